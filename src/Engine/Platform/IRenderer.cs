@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Immediate drawing on the frame. Coordinates are screen pixels with the origin at the bottom-left corner
+/// and y growing upwards; implementations convert once to their own convention.
+/// </summary>
+public interface IRenderer
+{
+    void DrawRectangle(Rect rect, Color color);
+
+    void DrawRectangleOutline(Rect rect, float thickness, Color color);
+
+    /// <summary>Draws the <paramref name="source"/> region of a texture (pixels, origin top-left of the texture) into <paramref name="destination"/>.</summary>
+    void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint);
+
+    /// <summary>Draws one line of text whose top-left corner is at <paramref name="topLeft"/>.</summary>
+    void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color);
+
+    /// <summary>Width and height of one line of text at the given size.</summary>
+    Vector2 MeasureText(FontAsset? font, string text, float fontSize);
+
+    /// <summary>Restricts drawing to a rectangle until <see cref="EndClip"/>; clips nest.</summary>
+    void BeginClip(Rect rect);
+
+    void EndClip();
+}
