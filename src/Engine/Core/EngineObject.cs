@@ -13,7 +13,7 @@ public abstract class EngineObject
         InstanceId = Interlocked.Increment(ref s_nextInstanceId);
     }
 
-    public string Name { get; set; } = string.Empty;
+    public virtual string Name { get; set; } = string.Empty;
 
     public int InstanceId { get; }
 
@@ -36,6 +36,84 @@ public abstract class EngineObject
             throw new ObjectDestroyedException(GetType().Name, Name);
         }
     }
+
+    /// <summary>Destroys a game object (with its children) or a component now: hooks run and it reads as dead at once.</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                Lifecycle.DestroyObject(go);
+                break;
+            case Component component:
+                Lifecycle.DestroyComponent(component);
+                break;
+            case not null:
+                obj.MarkDestroyed();
+                break;
+        }
+    }
+
+    /// <summary>Destroys the object after <paramref name="delay"/> seconds of scaled time.</summary>
+    public static void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null)
+        {
+            return;
+        }
+        if (delay <= 0)
+        {
+            Destroy(obj);
+            return;
+        }
+        DelayedDestruction.Schedule(obj, delay);
+    }
+
+    /// <summary>As <see cref="Destroy(EngineObject?)"/>, and also detaches the object from the hierarchy at once.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        Destroy(obj);
+        Lifecycle.FlushDestroyed();
+    }
+
+    /// <summary>Deep-copies an object tree into the active scene, or under <paramref name="parent"/> keeping local values.</summary>
+    public static GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        template.ThrowIfDestroyed();
+        return ObjectCloner.Clone(template, parent, null);
+    }
+
+    /// <summary>Copies the component's object tree and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(template.GameObject, parent);
+        var index = Array.IndexOf(template.GameObject.GetComponents<Component>(), template);
+        return (T)copy.GetComponents<Component>()[index];
+    }
+
+    public static void DontDestroyOnLoad(EngineObject target)
+    {
+        var go = target switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => null,
+        };
+        if (go is not null)
+        {
+            Scenes.DontDestroyOnLoad(go);
+        }
+    }
+
+    /// <summary>The first component of a type on an active object of any loaded scene, the persistent one included.</summary>
+    public static T? FindObjectOfType<T>() where T : class =>
+        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.ComponentList).Where(c => !c.IsDestroyed).OfType<T>().FirstOrDefault();
+
+    public static Component? FindObjectOfType(Type type) =>
+        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.ComponentList).FirstOrDefault(c => !c.IsDestroyed && type.IsInstanceOfType(c));
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        Scenes.AllObjects(includeInactive).SelectMany(o => o.ComponentList).Where(c => !c.IsDestroyed).OfType<T>().ToArray();
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -1,0 +1,19 @@
+namespace Engine.Core;
+
+/// <summary>Checks on names and relative paths that come from data, before they are joined to a folder.</summary>
+public static class SafeNames
+{
+    /// <summary>A single file name: no separators, no "..", not rooted, not empty.</summary>
+    public static bool IsPlainName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && name != "." && name != "..";
+
+    /// <summary>A relative path that stays inside the folder it is joined to: not rooted, no ".." part.</summary>
+    public static bool IsSafeRelativePath(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0') || Path.IsPathRooted(path) || path.StartsWith('/') || path.StartsWith('\\'))
+        {
+            return false;
+        }
+        return path.Split('/', '\\').All(part => part != "..");
+    }
+}
