@@ -2,19 +2,23 @@ using Engine.Core;
 
 namespace Game.Tests.Basic;
 
-/// <summary>Collects the engine log lines written while it is alive.</summary>
+/// <summary>Collects the engine log lines written on the creating thread while it is alive.</summary>
 internal sealed class LogCapture : IDisposable
 {
+    private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly List<(string Message, LogType Type)> _lines = [];
 
-    public LogCapture()
-    {
-        EngineLog.LogReceived += OnLog;
-    }
+    public LogCapture() => EngineLog.LogReceived += OnLog;
 
     public IReadOnlyList<(string Message, LogType Type)> Lines => _lines;
 
     public void Dispose() => EngineLog.LogReceived -= OnLog;
 
-    private void OnLog(string message, string stack, LogType type) => _lines.Add((message, type));
+    private void OnLog(string message, string stack, LogType type)
+    {
+        if (Environment.CurrentManagedThreadId == _threadId)
+        {
+            _lines.Add((message, type));
+        }
+    }
 }
