@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Game.Tests.Basic;
 
 [Collection("Serial")]
 public sealed class StringParserTests
