@@ -11,9 +11,6 @@ namespace Engine.Core;
 /// </summary>
 internal sealed class DocumentValues(Func<string, GameObject?> findObject)
 {
-    /// <summary>Loads an asset that a document names by path; set by the asset layer.</summary>
-    public static Func<string, Type, object?>? AssetResolver { get; set; }
-
     public object? Convert(JsonElement value, Type type, string where)
     {
         if (value.ValueKind == JsonValueKind.Null)
@@ -117,7 +114,7 @@ internal sealed class DocumentValues(Func<string, GameObject?> findObject)
         if (value.TryGetProperty("asset", out var asset))
         {
             var path = asset.GetString() ?? string.Empty;
-            var loaded = AssetResolver?.Invoke(path, type);
+            var loaded = SceneDocument.AssetResolver?.Invoke(path, type);
             if (loaded is null)
             {
                 EngineLog.Warning($"{where}: asset '{path}' was not found.");

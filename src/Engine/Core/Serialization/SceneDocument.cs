@@ -24,6 +24,9 @@ public sealed class SceneDocument
         _name = name;
     }
 
+    /// <summary>Loads an asset that a document names by path ({"asset": path}) as the field's type; set by the asset layer.</summary>
+    public static Func<string, Type, object?>? AssetResolver { get; set; }
+
     public static SceneDocument Parse(string json, string name)
     {
         using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
