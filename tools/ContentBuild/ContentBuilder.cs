@@ -1,0 +1,162 @@
+using System.Text;
+
+namespace ContentBuild;
+
+/// <summary>
+/// Builds content/ into a streaming-assets folder: every bundle of the configuration, the path-map bundle, the
+/// manifest bundle and the loose files. Nothing is written when any input is faulty, so a failed build never
+/// leaves a half-updated folder behind.
+/// </summary>
+public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
+{
+    private readonly TableEncoder _tables = new(schemas);
+
+    /// <summary>True when the folder was written; false when an error was logged.</summary>
+    public bool Build(string contentDir, string outDir, string? statePath)
+    {
+        var configPath = Path.Combine(contentDir, ContentConfigReader.FileName);
+        var config = ContentConfigReader.Read(configPath, log);
+        var plan = config is null ? null : ContentPlanner.Plan(config, configPath, log);
+        if (plan is null)
+        {
+            return false;
+        }
+        try
+        {
+            var bundles = plan.Bundles.Select(bundle => (Plan: bundle, Assets: CollectBundle(contentDir, bundle))).ToList();
+            var loose = plan.StreamingAssets.SelectMany(source => CollectLoose(contentDir, source)).ToList();
+            CheckUniqueAssets(bundles);
+            CheckUniqueLooseFiles(bundles.Select(bundle => bundle.Plan.Name), loose);
+            if (log.HasErrors)
+            {
+                return false;
+            }
+            var output = new OutputFolder(outDir);
+            Write(output, bundles, loose);
+            if (statePath is not null)
+            {
+                output.Finish(statePath, log);
+            }
+            log.Info($"wrote {output.Written.Count} files to {output.Root}");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error(outDir, BuildCodes.Io, exception.Message);
+            return false;
+        }
+    }
+
+    private List<PackedAsset> CollectBundle(string contentDir, BundlePlan bundle)
+    {
+        var assets = new List<PackedAsset>();
+        foreach (var source in bundle.Sources)
+        {
+            var files = SourceFiles.Enumerate(contentDir, source);
+            if (files is null)
+            {
+                log.Info($"{bundle.Name}: content/{source.Folder} does not exist; it adds nothing");
+                continue;
+            }
+            foreach (var file in files)
+            {
+                var asset = source.Kind == SourceKind.Tables ? EncodeTable(file, source) : ReadFile(file, source);
+                if (asset is not null)
+                {
+                    assets.Add(asset);
+                }
+            }
+        }
+        if (assets.Count == 0)
+        {
+            log.Info($"{bundle.Name}: no assets; the bundle is written empty");
+        }
+        WarnAboutAmbiguousNames(bundle.Name, assets);
+        return assets;
+    }
+
+    private PackedAsset? EncodeTable(SourceFile file, SourcePlan source)
+    {
+        var rowName = Path.GetFileNameWithoutExtension(file.FullPath);
+        var content = _tables.Encode(file.FullPath, log);
+        return content is null
+            ? null
+            : new PackedAsset(AssetPaths.Combine(source.To, rowName.ToLowerInvariant() + ".bytes"), content, file.FullPath);
+    }
+
+    private static PackedAsset ReadFile(SourceFile file, SourcePlan source) =>
+        new(AssetPaths.Combine(source.To, file.RelativePath), File.ReadAllBytes(file.FullPath), file.FullPath);
+
+    private IEnumerable<PackedAsset> CollectLoose(string contentDir, SourcePlan source)
+    {
+        var files = SourceFiles.Enumerate(contentDir, source);
+        if (files is null)
+        {
+            log.Info($"streaming assets: content/{source.Folder} does not exist; it adds nothing");
+            return [];
+        }
+        return files.Select(file => ReadFile(file, source)).ToList();
+    }
+
+    /// <summary>Inside a bundle an asset is found by its name and type, so two files sharing both cannot both be reached.</summary>
+    private void WarnAboutAmbiguousNames(string bundle, List<PackedAsset> assets)
+    {
+        var clashes = assets
+            .GroupBy(asset => (Name: AssetPaths.AssetName(asset.AssetPath).ToLowerInvariant(), Extension: AssetPaths.Extension(asset.AssetPath).ToLowerInvariant()))
+            .Where(group => group.Count() > 1);
+        foreach (var clash in clashes)
+        {
+            var paths = string.Join(", ", clash.Select(asset => asset.AssetPath));
+            log.Warning(clash.First().Origin, BuildCodes.AmbiguousName, $"{bundle}: assets {paths} share the name \"{clash.Key.Name}\" and type; a load by name finds only one of them");
+        }
+    }
+
+    /// <summary>The path map keys on lower-case asset paths, so two assets whose paths differ only in case collide.</summary>
+    private void CheckUniqueAssets(List<(BundlePlan Plan, List<PackedAsset> Assets)> bundles)
+    {
+        var owners = new Dictionary<string, (string Bundle, PackedAsset Asset)>(StringComparer.Ordinal);
+        foreach (var (plan, assets) in bundles)
+        {
+            foreach (var asset in assets)
+            {
+                var key = AssetPaths.ToPathMapKey(asset.AssetPath);
+                if (owners.TryGetValue(key, out var owner))
+                {
+                    log.Error(asset.Origin, BuildCodes.DuplicateAsset, $"asset path \"{key}\" in {plan.Name} is also given by {owner.Asset.Origin} in {owner.Bundle}");
+                }
+                else
+                {
+                    owners.Add(key, (plan.Name, asset));
+                }
+            }
+        }
+    }
+
+    private void CheckUniqueLooseFiles(IEnumerable<string> bundleNames, List<PackedAsset> loose)
+    {
+        var taken = new HashSet<string>(bundleNames.Concat([BundleNames.PathMapBundle, BundleNames.ManifestBundle]), StringComparer.OrdinalIgnoreCase);
+        foreach (var file in loose.Where(file => !taken.Add(file.AssetPath)))
+        {
+            log.Error(file.Origin, BuildCodes.DuplicateAsset, $"streaming-assets file \"{file.AssetPath}\" is written by another source or is a bundle's name");
+        }
+    }
+
+    private static void Write(OutputFolder output, List<(BundlePlan Plan, List<PackedAsset> Assets)> bundles, List<PackedAsset> loose)
+    {
+        foreach (var (plan, assets) in bundles)
+        {
+            output.Write(plan.Name, BundleArchive.Pack(assets));
+        }
+        var pathMap = PathMapWriter.Write(bundles.SelectMany(bundle => bundle.Assets.Select(asset => (bundle.Plan.Name, asset.AssetPath))));
+        output.Write(BundleNames.PathMapBundle, BundleArchive.Pack([new PackedAsset(PathMapWriter.AssetPath, Encoding.UTF8.GetBytes(pathMap), string.Empty)]));
+        var listed = bundles
+            .Select(bundle => (bundle.Plan.Name, bundle.Plan.Dependencies))
+            .Append((BundleNames.PathMapBundle, (IReadOnlyList<string>)[]));
+        var manifest = ManifestWriter.Write(listed);
+        output.Write(BundleNames.ManifestBundle, BundleArchive.Pack([new PackedAsset(ManifestWriter.AssetPath, Encoding.UTF8.GetBytes(manifest), string.Empty)]));
+        foreach (var file in loose)
+        {
+            output.Write(file.AssetPath, file.Content);
+        }
+    }
+}
