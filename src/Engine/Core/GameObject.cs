@@ -206,7 +206,7 @@ public sealed class GameObject : EngineObject
         }
         foreach (var child in go.Transform.Children)
         {
-            Collect(child.GameObject, includeInactive, result);
+            Collect(child.GameObjectOrNull!, includeInactive, result);
         }
     }
 

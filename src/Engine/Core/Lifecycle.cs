@@ -69,7 +69,7 @@ internal static class Lifecycle
         }
         foreach (var child in go.Transform.Children.ToArray())
         {
-            RefreshActivation(child.GameObject);
+            RefreshActivation(child.GameObjectOrNull!);
         }
     }
 

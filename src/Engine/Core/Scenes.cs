@@ -207,7 +207,7 @@ public static class Scenes
         yield return go;
         foreach (var child in go.Transform.Children.ToArray())
         {
-            foreach (var descendant in Walk(child.GameObject, includeInactive))
+            foreach (var descendant in Walk(child.GameObjectOrNull!, includeInactive))
             {
                 yield return descendant;
             }

@@ -52,10 +52,10 @@ public class Probe : Component
 
     public string Label = "probe";
 
-    protected override void Awake() => Journal.Add($"{Label}:awake");
-    protected override void OnEnable() => Journal.Add($"{Label}:enable");
-    protected override void Start() => Journal.Add($"{Label}:start");
-    protected override void Update() => Journal.Add($"{Label}:update");
-    protected override void OnDisable() => Journal.Add($"{Label}:disable");
-    protected override void OnDestroy() => Journal.Add($"{Label}:destroy");
+    protected internal override void Awake() => Journal.Add($"{Label}:awake");
+    protected internal override void OnEnable() => Journal.Add($"{Label}:enable");
+    protected internal override void Start() => Journal.Add($"{Label}:start");
+    protected internal override void Update() => Journal.Add($"{Label}:update");
+    protected internal override void OnDisable() => Journal.Add($"{Label}:disable");
+    protected internal override void OnDestroy() => Journal.Add($"{Label}:destroy");
 }

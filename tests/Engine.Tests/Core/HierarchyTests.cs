@@ -136,6 +136,6 @@ public sealed class HierarchyTests : EngineFixture
 
         public int Awakes { get; private set; }
 
-        protected override void Awake() => Awakes++;
+        protected internal override void Awake() => Awakes++;
     }
 }

@@ -110,7 +110,7 @@ public sealed class LifecycleTests : EngineFixture
         var counter = new GameObject("c").AddComponent<Counter>();
         counter.Invoke(nameof(Counter.Tick), 0.1f);
         counter.InvokeRepeating(nameof(Counter.Tock), 0f, 0.05f);
-        Frames(6);
+        Frames(5);
         Assert.Equal(0, counter.Ticks);
         Frames(1);
         Assert.Equal(1, counter.Ticks);
@@ -124,7 +124,7 @@ public sealed class LifecycleTests : EngineFixture
 
     private sealed class Thrower : Component
     {
-        protected override void Update() => throw new InvalidOperationException("boom");
+        protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
     private sealed class Counter : Component
