@@ -1,6 +1,76 @@
+using System.Globalization;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Platform.Headless;
+using Engine.Platform.Raylib;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        EngineLog.WriteToConsole = true;
+        using var platform = CreatePlatform(options);
+        Run(platform, options);
+        return 0;
+    }
+
+    /// <summary>Starts the engine on the platform, loads the first scene and runs frames as the options say.</summary>
+    public static void Run(IPlatform platform, CommandLine options)
+    {
+        EngineRuntime.Start(platform, new EngineOptions
+        {
+            StreamingAssetsPath = options.StreamingAssets,
+            PersistentDataPath = options.PersistentData,
+        });
+        if (Scenes.LoadSceneAsync(options.FirstScene) is null)
+        {
+            EngineLog.Error($"The first scene '{options.FirstScene}' is missing; nothing to run.");
+        }
+        for (var frame = 1; options.Frames == 0 || frame <= options.Frames; frame++)
+        {
+            if (options.Screenshot is { } path && frame == options.Frames)
+            {
+                EngineRuntime.AtEndOfFrame(() => SaveScreenshot(path));
+            }
+            EngineRuntime.Step();
+            if (Application.QuitRequested)
+            {
+                break;
+            }
+        }
+        EngineRuntime.Quit();
+    }
+
+    private static IPlatform CreatePlatform(CommandLine options) =>
+        options.Headless
+            ? new HeadlessPlatform(1.0 / 60.0, options.Width, options.Height)
+            : new RaylibPlatform("Exercise Game", options.Width, options.Height);
+
+    private static void SaveScreenshot(string path)
+    {
+        var frame = EngineRuntime.Platform.CaptureFrame();
+        if (frame is null)
+        {
+            EngineLog.Warning("This platform cannot read back its frames; no screenshot written.");
+            return;
+        }
+        PngEncoder.Save(frame, path);
+        EngineLog.Info($"Screenshot written to {path}");
+    }
 }

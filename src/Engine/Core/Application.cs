@@ -48,7 +48,7 @@ public static class Application
     /// <summary>Asks the frame loop to stop after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 
-    internal static bool QuitRequested { get; set; }
+    public static bool QuitRequested { get; internal set; }
 
     internal static void Configure(EngineOptions options)
     {

@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The desktop program's options.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private init; }
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; private init; }
+
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? Screenshot { get; private init; }
+
+    public string GameId { get; private init; } = "1";
+
+    /// <summary>An automatic player reports repetitions at a steady pace.</summary>
+    public bool Auto { get; private init; }
+
+    public string? StreamingAssets { get; private init; }
+
+    public string? PersistentData { get; private init; }
+
+    public string FirstScene { get; private init; } = "Startup";
+
+    public int Width { get; private init; } = 1280;
+
+    public int Height { get; private init; } = 720;
+
+    public static string Usage =>
+        "usage: ExerciseGame [--game ID] [--auto] [--headless] [--frames N] [--screenshot FILE] " +
+        "[--scene NAME] [--size WxH] [--streaming-assets DIR] [--persistent-data DIR]";
+
+    /// <summary>Parses the arguments; an unknown option or a bad value throws <see cref="ArgumentException"/>.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var headless = false;
+        var auto = false;
+        var frames = 0;
+        string? screenshot = null, streaming = null, persistent = null;
+        var game = "1";
+        var scene = "Startup";
+        int width = 1280, height = 720;
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--headless": headless = true; break;
+                case "--auto": auto = true; break;
+                case "--frames": frames = ParseCount(Value(), "--frames"); break;
+                case "--screenshot": screenshot = Value(); break;
+                case "--game": game = Value(); break;
+                case "--scene": scene = Value(); break;
+                case "--streaming-assets": streaming = Value(); break;
+                case "--persistent-data": persistent = Value(); break;
+                case "--size":
+                    var parts = Value().Split('x');
+                    if (parts.Length != 2)
+                    {
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT.");
+                    }
+                    width = ParseCount(parts[0], "--size");
+                    height = ParseCount(parts[1], "--size");
+                    break;
+                default: throw new ArgumentException($"Unknown option {args[i]}.");
+            }
+        }
+        return new CommandLine
+        {
+            Headless = headless, Auto = auto, Frames = frames, Screenshot = screenshot, GameId = game, FirstScene = scene,
+            StreamingAssets = streaming, PersistentData = persistent, Width = width, Height = height,
+        };
+    }
+
+    private static int ParseCount(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new ArgumentException($"{option} takes a positive whole number, not '{text}'.");
+}
