@@ -26,6 +26,9 @@ public static class EngineRuntime
     /// <summary>Raised by <see cref="Start"/> after every engine state has been cleared, so modules can clear theirs.</summary>
     public static event Action? Resetting;
 
+    /// <summary>Raised by <see cref="Quit"/> after the components' quit notices, before the world is destroyed (modules save there).</summary>
+    public static event Action? Quitting;
+
     /// <summary>(Re)starts the engine on a platform with an empty active scene; any earlier world is torn down first.</summary>
     public static void Start(IPlatform platform, EngineOptions? options = null)
     {
@@ -128,6 +131,7 @@ public static class EngineRuntime
                 Lifecycle.Call(component, static c => c.OnApplicationQuit());
             }
         }
+        RaiseQuitting();
         TearDownWorld();
         Application.IsPlaying = false;
         s_platform = null;
@@ -143,6 +147,21 @@ public static class EngineRuntime
         DelayedDestruction.Clear();
         Messages.Clear();
         EndOfFrameActions.Clear();
+    }
+
+    private static void RaiseQuitting()
+    {
+        foreach (var handler in Quitting?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
     }
 
     private static void UpdateFocus(bool hasFocus)

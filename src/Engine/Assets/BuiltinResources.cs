@@ -1,0 +1,58 @@
+using Engine.Core;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Settings assets that ship beside the executable, in the folder "Resources" of <see cref="Application.DataPath"/>,
+/// one "&lt;name&gt;.asset" file each. A loaded asset is kept, so every load of a name gives the same object, until
+/// <see cref="UnloadUnused"/> or an engine restart.
+/// </summary>
+public static class BuiltinResources
+{
+    private static readonly Dictionary<(string Name, Type Type), object> Loaded = new();
+
+    static BuiltinResources() => EngineRuntime.Resetting += Loaded.Clear;
+
+    public static string Folder => Path.Combine(Application.DataPath, "Resources");
+
+    public static T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
+
+    /// <summary>The asset <paramref name="name"/> (a relative path without extension) as <paramref name="type"/>; null with a log line when missing or unusable.</summary>
+    public static object? Load(string name, Type type)
+    {
+        if (!SafeNames.IsSafeRelativePath(name))
+        {
+            EngineLog.Error($"Built-in resource name '{name}' is refused: it must be a relative path inside the resources folder.");
+            return null;
+        }
+        if (Loaded.TryGetValue((name, type), out var kept))
+        {
+            return kept;
+        }
+        var path = Path.Combine(Folder, name + ".asset");
+        if (!File.Exists(path))
+        {
+            EngineLog.Warning($"Built-in resource '{name}' was not found at {path}.");
+            return null;
+        }
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Built-in resource '{name}' cannot be read: {e.Message}");
+            return null;
+        }
+        var asset = SettingsAssetReader.Read(json, type, name);
+        if (asset is not null)
+        {
+            Loaded[(name, type)] = asset;
+        }
+        return asset;
+    }
+
+    /// <summary>Forgets the kept assets; objects still referenced stay usable, the next load reads the file again.</summary>
+    public static void UnloadUnused() => Loaded.Clear();
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Engine.Core;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Reads the ".asset" format: one JSON object whose properties set the fields of a new instance of the asset's class
+/// (fields absent from the file keep their initial values). Built-in resources and bundles share this reader.
+/// </summary>
+public static class SettingsAssetReader
+{
+    /// <summary>A new <paramref name="type"/> filled from <paramref name="json"/>; null (with a log line) when the text or the type is unusable.</summary>
+    public static object? Read(string json, Type type, string name)
+    {
+        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        {
+            EngineLog.Error($"Settings asset {name}: {type.Name} cannot be created (it needs a public constructor without parameters).");
+            return null;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                EngineLog.Error($"Settings asset {name}: the file must hold one JSON object.");
+                return null;
+            }
+            var instance = Activator.CreateInstance(type)!;
+            if (instance is EngineObject engineObject)
+            {
+                engineObject.Name = Path.GetFileName(name);
+            }
+            new DocumentValues(static _ => null).ApplyFields(instance, document.RootElement, name);
+            return instance;
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"Settings asset {name} is not valid JSON: {e.Message}");
+            return null;
+        }
+    }
+}
