@@ -1,0 +1,256 @@
+using Engine.Core;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// An open bundle file: a zip archive of assets by relative path. An asset is asked for by its file name without
+/// directory or extension, by its file name, or by its full relative path (all ignoring case), and filtered by the
+/// requested type; the asset kinds (<see cref="AssetKinds"/>) make the objects. Loaded assets are kept per bundle, so
+/// asking again for the same asset as the same type gives the same object. One file is open at most once: opening a
+/// bundle whose file name is already open is refused.
+/// </summary>
+public sealed class AssetBundle : EngineObject
+{
+    private readonly BundleArchive _archive;
+    private readonly List<LoadedAsset> _loaded = new();
+    private readonly HashSet<(BundleEntry, IAssetKind)> _inProgress = new();
+    private bool _closed;
+
+    private AssetBundle(string filePath, BundleArchive archive)
+    {
+        _archive = archive;
+        FilePath = Path.GetFullPath(filePath);
+        Name = Path.GetFileName(filePath);
+    }
+
+    /// <summary>The full path of the bundle file.</summary>
+    public string FilePath { get; }
+
+    internal IEnumerable<string> Paths => _archive.Entries.Select(e => e.AssetPath);
+
+    /// <summary>Opens a bundle file now; null (logged) when the file is missing, is not a bundle, or is already open.</summary>
+    public static AssetBundle? LoadFromFile(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            EngineLog.Error("Unable to open an asset bundle: no file path was given.");
+            return null;
+        }
+        if (LoadedBundles.FindByName(Path.GetFileName(path)) is { } open)
+        {
+            EngineLog.Error($"The asset bundle '{path}' can't be loaded because another asset bundle with the same name ('{open.FilePath}') is already loaded.");
+            return null;
+        }
+        var archive = BundleArchive.Open(path);
+        if (archive is null)
+        {
+            return null;
+        }
+        var bundle = new AssetBundle(path, archive);
+        LoadedBundles.Add(bundle);
+        return bundle;
+    }
+
+    /// <summary>
+    /// Opens a bundle file at the start of the next frame (never inside this call): the file is opened on the main thread
+    /// then, before any component update. The request then holds the bundle, or null for the cases
+    /// <see cref="LoadFromFile"/> refuses, judged at that time (so a second open of one file gets null).
+    /// </summary>
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path)
+    {
+        var request = new AssetBundleCreateRequest();
+        AssetLoadQueue.Enqueue(() => request.Finish(LoadFromFile(path)));
+        return request;
+    }
+
+    /// <summary>Every open bundle, in opening order.</summary>
+    public static AssetBundle[] GetAllLoadedAssetBundles() => LoadedBundles.All();
+
+    /// <summary>Unloads every open bundle, destroying the objects loaded from them when <paramref name="unloadAllObjects"/> is set.</summary>
+    public static void UnloadAllAssetBundles(bool unloadAllObjects)
+    {
+        foreach (var bundle in LoadedBundles.All())
+        {
+            bundle.Unload(unloadAllObjects);
+        }
+    }
+
+    /// <summary>The asset's natural object (a texture for an image, a text asset for a text file, a template for a ".prefab").</summary>
+    public object? LoadAsset(string name) => LoadAsset(name, typeof(object));
+
+    public T? LoadAsset<T>(string name) where T : class => LoadAsset(name, typeof(T)) as T;
+
+    /// <summary>
+    /// The named asset as <paramref name="type"/>, or null when the bundle has no asset of that name loadable as that
+    /// type. A name that is rooted or holds ".." is refused (logged). Among several matches the full path wins over the
+    /// file name and the file name over the bare name, then the preferred kind, then the archive order.
+    /// </summary>
+    public object? LoadAsset(string name, Type type)
+    {
+        if (!IsUsable("load an asset from") || !AssetPathCheck.IsAcceptable(name, "the asset name"))
+        {
+            return null;
+        }
+        var choice = Choose(name.Replace('\\', '/'), type);
+        return choice is null ? null : Load(choice.Value.Entry, choice.Value.Kind, type);
+    }
+
+    /// <summary>Loads the asset at the start of the next frame (never inside this call); see <see cref="LoadAsset(string, Type)"/>.</summary>
+    public AssetBundleRequest LoadAssetAsync(string name, Type type)
+    {
+        var request = new AssetBundleRequest();
+        AssetLoadQueue.Enqueue(() => request.Finish(LoadAsset(name, type)));
+        return request;
+    }
+
+    public AssetBundleRequest LoadAssetAsync<T>(string name) where T : class => LoadAssetAsync(name, typeof(T));
+
+    /// <summary>The natural object of every asset that has one, in archive order.</summary>
+    public object[] LoadAllAssets() => LoadAllAssets(typeof(object));
+
+    /// <summary>Every asset loadable as <paramref name="type"/>, one object per file, in archive order.</summary>
+    public object[] LoadAllAssets(Type type)
+    {
+        if (!IsUsable("load assets from"))
+        {
+            return [];
+        }
+        var assets = new List<object>();
+        foreach (var entry in _archive.Entries)
+        {
+            if (AssetKinds.Choose(entry.Extension, type) is { } choice && Load(entry, choice.Kind, type) is { } asset)
+            {
+                assets.Add(asset);
+            }
+        }
+        return assets.ToArray();
+    }
+
+    public T[] LoadAllAssets<T>() where T : class => LoadAllAssets(typeof(T)).Cast<T>().ToArray();
+
+    /// <summary>The relative paths of the bundle's files, lower case with extension, in archive order.</summary>
+    public string[] GetAllAssetNames() => IsUsable("list the assets of") ? Paths.ToArray() : [];
+
+    /// <summary>
+    /// Closes the bundle; it reads as dead afterwards. With <paramref name="unloadAllLoadedObjects"/> the objects loaded
+    /// from it (textures, sprites, texts, templates) are destroyed too; copies made from templates are not touched.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        LoadedBundles.Remove(this);
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var loaded in _loaded)
+            {
+                DestroyAsset(loaded.Asset);
+            }
+        }
+        _loaded.Clear();
+        MarkDestroyed();
+    }
+
+    internal void CloseArchive()
+    {
+        if (!_closed)
+        {
+            _closed = true;
+            _archive.Dispose();
+        }
+    }
+
+    private bool IsUsable(string action)
+    {
+        if (!IsDestroyed && !_closed)
+        {
+            return true;
+        }
+        EngineLog.Error($"Cannot {action} the asset bundle '{Name}': it has been unloaded.");
+        return false;
+    }
+
+    private (BundleEntry Entry, IAssetKind Kind)? Choose(string name, Type type)
+    {
+        (BundleEntry Entry, IAssetKind Kind, int Level, int Rank)? best = null;
+        foreach (var entry in _archive.Entries)
+        {
+            var level = entry.MatchLevel(name);
+            if (level < 0 || AssetKinds.Choose(entry.Extension, type) is not { } choice)
+            {
+                continue;
+            }
+            if (best is null || level < best.Value.Level || (level == best.Value.Level && choice.Rank < best.Value.Rank))
+            {
+                best = (entry, choice.Kind, level, choice.Rank);
+            }
+        }
+        return best is { } found ? (found.Entry, found.Kind) : null;
+    }
+
+    private object? Load(BundleEntry entry, IAssetKind kind, Type type)
+    {
+        _loaded.RemoveAll(l => l.Asset is EngineObject engineObject && engineObject.IsDestroyed);
+        var cached = _loaded.FirstOrDefault(l => l.Entry == entry && l.Kind == kind && type.IsInstanceOfType(l.Asset));
+        if (cached is not null)
+        {
+            return cached.Asset;
+        }
+        if (!_inProgress.Add((entry, kind)))
+        {
+            EngineLog.Error($"Asset '{entry.AssetPath}' of the asset bundle '{Name}' refers to itself while loading; the reference stays empty.");
+            return null;
+        }
+        try
+        {
+            var asset = Make(entry, kind, type);
+            if (asset is not null)
+            {
+                _loaded.Add(new LoadedAsset(entry, kind, asset));
+            }
+            return asset;
+        }
+        finally
+        {
+            _inProgress.Remove((entry, kind));
+        }
+    }
+
+    private object? Make(BundleEntry entry, IAssetKind kind, Type type)
+    {
+        var bytes = _archive.Read(entry, Name);
+        if (bytes is null)
+        {
+            return null;
+        }
+        object? asset;
+        try
+        {
+            asset = kind.Load(entry.Name, bytes, type);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Asset '{entry.AssetPath}' of the asset bundle '{Name}' cannot be loaded as {type.Name}: {e.Message}");
+            return null;
+        }
+        if (asset is not null && !type.IsInstanceOfType(asset))
+        {
+            EngineLog.Error($"Asset '{entry.AssetPath}' of the asset bundle '{Name}' was loaded as {asset.GetType().Name}, not as the requested {type.Name}.");
+            DestroyAsset(asset);
+            return null;
+        }
+        return asset;
+    }
+
+    private static void DestroyAsset(object asset)
+    {
+        if (asset is Sprite sprite)
+        {
+            Destroy(sprite.Texture);
+        }
+        if (asset is EngineObject engineObject)
+        {
+            Destroy(engineObject);
+        }
+    }
+
+    private sealed record LoadedAsset(BundleEntry Entry, IAssetKind Kind, object Asset);
+}
