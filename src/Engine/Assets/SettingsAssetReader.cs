@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine.Core;
 
 namespace Engine.Assets;
@@ -17,26 +16,11 @@ public static class SettingsAssetReader
             EngineLog.Error($"Settings asset {name}: {type.Name} cannot be created (it needs a public constructor without parameters).");
             return null;
         }
-        try
+        var instance = Activator.CreateInstance(type)!;
+        if (instance is EngineObject engineObject)
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                EngineLog.Error($"Settings asset {name}: the file must hold one JSON object.");
-                return null;
-            }
-            var instance = Activator.CreateInstance(type)!;
-            if (instance is EngineObject engineObject)
-            {
-                engineObject.Name = Path.GetFileName(name);
-            }
-            new DocumentValues(static _ => null).ApplyFields(instance, document.RootElement, name);
-            return instance;
+            engineObject.Name = Path.GetFileName(name);
         }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"Settings asset {name} is not valid JSON: {e.Message}");
-            return null;
-        }
+        return SettingsJson.Populate(instance, json, $"Settings asset {name}") ? instance : null;
     }
 }

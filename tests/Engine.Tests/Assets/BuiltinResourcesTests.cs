@@ -9,7 +9,7 @@ public enum SampleMode
     Debug = 1,
 }
 
-public sealed class SampleSettings : SettingsAsset
+public sealed class BuiltinSettings : SettingsAsset
 {
     public string webURL = string.Empty;
     public string extName = ".qarbun";
@@ -65,7 +65,7 @@ public sealed class BuiltinResourcesTests : IDisposable
             }
             """);
 
-        var settings = BuiltinResources.Load<SampleSettings>("GameConfigs");
+        var settings = BuiltinResources.Load<BuiltinSettings>("GameConfigs");
 
         Assert.NotNull(settings);
         Assert.Equal("GameConfigs", settings.Name);
@@ -78,7 +78,7 @@ public sealed class BuiltinResourcesTests : IDisposable
         Assert.Equal([0.5f, 1.5f], settings.steps);
         Assert.Equal("two", settings.nested.names[2]);
         Assert.Equal("s3", settings.Secret);
-        Assert.Same(settings, BuiltinResources.Load<SampleSettings>("GameConfigs"));
+        Assert.Same(settings, BuiltinResources.Load<BuiltinSettings>("GameConfigs"));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class BuiltinResourcesTests : IDisposable
     [Theory]
     [InlineData("Missing", null, LogType.Warning, "not found")]
     [InlineData("Broken", "{\"count\": ", LogType.Error, "not valid JSON")]
-    [InlineData("List", "[1]", LogType.Error, "one JSON object")]
+    [InlineData("List", "[1]", LogType.Error, "must be a JSON object")]
     [InlineData("../Outside", null, LogType.Error, "refused")]
     public void An_unusable_asset_gives_null_with_a_log_line(string name, string? contents, LogType type, string fragment)
     {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Core;
 
 namespace Engine.Assets;
@@ -11,24 +10,12 @@ internal sealed class SettingsAssetKind : IAssetKind
 {
     public bool CanLoad(string extension, Type requested) => extension == ".asset" && CanCreate(requested);
 
-    public object? Load(string name, byte[] bytes, Type requested)
-    {
-        var target = Activator.CreateInstance(requested, nonPublic: true)!;
-        if (!SettingsJson.Populate(target, TextAsset.DecodeUtf8(bytes), $"settings asset '{name}'"))
-        {
-            return null;
-        }
-        if (target is EngineObject engineObject)
-        {
-            engineObject.Name = name;
-        }
-        return target;
-    }
+    public object? Load(string name, byte[] bytes, Type requested) => SettingsAssetReader.Read(TextAsset.DecodeUtf8(bytes), requested, name);
 
     private static bool CanCreate(Type type) =>
         type.IsClass && !type.IsAbstract && !type.IsArray && !type.ContainsGenericParameters
         && type != typeof(object) && type != typeof(string)
         && !typeof(GameObject).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type)
         && !typeof(Delegate).IsAssignableFrom(type)
-        && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+        && type.GetConstructor(Type.EmptyTypes) is not null;
 }
