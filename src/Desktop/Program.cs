@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -38,6 +39,10 @@ public static class Program
             StreamingAssetsPath = options.StreamingAssets,
             PersistentDataPath = options.PersistentData,
         });
+        if (platform.HasWindow)
+        {
+            AudioMixer.UseOutput(new RaylibAudioOutput());
+        }
         if (Scenes.LoadSceneAsync(options.FirstScene) is null)
         {
             EngineLog.Error($"The first scene '{options.FirstScene}' is missing; nothing to run.");
@@ -55,6 +60,7 @@ public static class Program
             }
         }
         EngineRuntime.Quit();
+        AudioMixer.UseOutput(null);
     }
 
     private static IPlatform CreatePlatform(CommandLine options) =>

@@ -1,3 +1,5 @@
+using Engine.Audio;
+
 namespace Engine.Assets;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class AssetKinds
 
     private static List<IAssetKind> s_kinds =
     [
+        new AudioClipKind(),
         new TextureKind(),
         new SpriteKind(),
         new TextKind(),

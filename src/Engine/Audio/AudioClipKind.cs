@@ -1,0 +1,14 @@
+using Engine.Assets;
+
+namespace Engine.Audio;
+
+/// <summary>Audio files in bundles (.mp3, .wav, .ogg) load as clips.</summary>
+internal sealed class AudioClipKind : IAssetKind
+{
+    private static readonly string[] Extensions = [".mp3", ".wav", ".ogg"];
+
+    public bool CanLoad(string extension, Type requested) =>
+        Extensions.Contains(extension) && requested.IsAssignableFrom(typeof(AudioClip));
+
+    public object? Load(string name, byte[] bytes, Type requested) => AudioClip.Decode(name, bytes);
+}
