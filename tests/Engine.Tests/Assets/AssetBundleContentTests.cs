@@ -124,18 +124,18 @@ public sealed class AssetBundleContentTests : AssetTestBench
         AssetKinds.Register(kind);
         try
         {
-            var bundle = AssetBundle.LoadFromFile(Bundle("tones.qarbun", ("Base/Audio/beep.wav", [9, 9]), ("Base/Audio/beep.txt", Utf8("beep"))))!;
+            var bundle = AssetBundle.LoadFromFile(Bundle("tones.qarbun", ("Base/Audio/beep.tone", [9, 9]), ("Base/Audio/beep.txt", Utf8("beep"))))!;
 
             Assert.Equal(2, bundle.LoadAsset<Tone>("beep")?.Length);
             Assert.Equal("beep", bundle.LoadAsset<TextAsset>("beep")?.Text);
-            Assert.Same(kind, AssetKinds.Find(".wav", typeof(object)));
-            Assert.IsType<Tone>(bundle.LoadAsset("beep.wav"));
+            Assert.Same(kind, AssetKinds.Find(".tone", typeof(object)));
+            Assert.IsType<Tone>(bundle.LoadAsset("beep.tone"));
         }
         finally
         {
             Assert.True(AssetKinds.Unregister(kind));
         }
-        Assert.Null(AssetKinds.Find(".wav", typeof(object)));
+        Assert.Null(AssetKinds.Find(".tone", typeof(object)));
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class Tone(int length) : EngineObject
 
 public sealed class ToneKind : IAssetKind
 {
-    public bool CanLoad(string extension, Type requested) => extension == ".wav" && requested.IsAssignableFrom(typeof(Tone));
+    public bool CanLoad(string extension, Type requested) => extension == ".tone" && requested.IsAssignableFrom(typeof(Tone));
 
     public object? Load(string name, byte[] bytes, Type requested) => new Tone(bytes.Length) { Name = name };
 }
