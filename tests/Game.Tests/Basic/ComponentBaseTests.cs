@@ -1,0 +1,161 @@
+using System.Collections;
+using Engine.Core;
+
+namespace Game.Tests.Basic;
+
+[Collection("Serial")]
+public sealed class ComponentBaseTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void Creation_runs_OnAwake_then_InitComponent_and_enabling_registers()
+    {
+        var probe = new GameObject("Probe").AddComponent<ProbeBehaviour>();
+
+        Assert.Equal(["OnAwake", "InitComponent", "RegisterEvents"], probe.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Disabling_drops_listeners_and_routines_and_enabling_registers_once(bool throughObject)
+    {
+        var probe = new GameObject("Probe").AddComponent<ProbeBehaviour>();
+        var routine = probe.StartCoroutine(Forever());
+
+        SetOn(probe, throughObject, false);
+        EventManager.Brocast("ping");
+        Assert.Equal(0, probe.Pings);
+        Assert.True(routine!.IsDone);
+
+        SetOn(probe, throughObject, true);
+        EventManager.Brocast("ping");
+
+        Assert.Equal(1, probe.Pings);
+        Assert.Equal(2, probe.Calls.Count(c => c == "RegisterEvents"));
+    }
+
+    [Fact]
+    public void Destroying_unloads_assets_after_dropping_listeners()
+    {
+        var probe = new GameObject("Probe").AddComponent<ProbeBehaviour>();
+
+        EngineObject.Destroy(probe.GameObject);
+        EventManager.Brocast("ping");
+
+        Assert.Equal("UnloadAsset", probe.Calls[^1]);
+        Assert.Equal(0, probe.Pings);
+    }
+
+    [Fact]
+    public void Helpers_broadcast_with_the_declared_types_and_the_component_as_observer()
+    {
+        var probe = new GameObject("Probe").AddComponent<ProbeBehaviour>();
+
+        probe.SendFour();
+        EventManager.RemoveObserverEvent(probe);
+        probe.SendFour();
+
+        Assert.Equal(["1 a True 2.5"], probe.Received);
+    }
+
+    [Theory]
+    [InlineData("Level1", 1)]
+    [InlineData("Other", 0)]
+    public void Leaving_a_scene_gives_back_the_pooled_objects_only_for_its_own_scene(string leaving, int returns)
+    {
+        var controller = new GameObject("Controller").AddComponent<ProbeSceneController>();
+
+        EventManager.Brocast(EventEnum.UNLOAD_SCENE, leaving);
+
+        Assert.Equal(returns, controller.Calls.Count(c => c == "ReturnSceneObjects"));
+    }
+
+    [Fact]
+    public void A_scene_controller_runs_its_hooks_and_listens_once_after_being_reenabled()
+    {
+        var controller = new GameObject("Controller").AddComponent<ProbeSceneController>();
+        Assert.Equal(["Init", "InitComponent", "RegisterEvents"], controller.Calls);
+
+        TestWorld.Steps(2);
+        controller.Enabled = false;
+        EventManager.Brocast(EventEnum.UNLOAD_SCENE, "Level1");
+        controller.Enabled = true;
+        EventManager.Brocast(EventEnum.UNLOAD_SCENE, "Level1");
+        EngineObject.Destroy(controller.GameObject);
+
+        Assert.Equal(
+            ["Init", "InitComponent", "RegisterEvents", "StartScene", "RegisterEvents", "ReturnSceneObjects", "UnloadAsset"],
+            controller.Calls);
+    }
+
+    private static void SetOn(ProbeBehaviour probe, bool throughObject, bool on)
+    {
+        if (throughObject)
+        {
+            probe.GameObject.SetActive(on);
+        }
+        else
+        {
+            probe.Enabled = on;
+        }
+    }
+
+    private static IEnumerator Forever()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+}
+
+public sealed class ProbeBehaviour : BaseBehaviour
+{
+    public List<string> Calls { get; } = [];
+
+    public List<string> Received { get; } = [];
+
+    public int Pings { get; private set; }
+
+    public void SendFour() => BrocastEvent<int, string, bool, double>("four", 1, "a", true, 2.5);
+
+    protected override void OnAwake()
+    {
+        Calls.Add("OnAwake");
+        base.OnAwake();
+    }
+
+    protected override void InitComponent() => Calls.Add("InitComponent");
+
+    protected override void RegisterEvents()
+    {
+        Calls.Add("RegisterEvents");
+        AddEvent("ping", () => Pings++);
+        AddEvent<int, string, bool, double>("four", (a, b, c, d) => Received.Add(FormattableString.Invariant($"{a} {b} {c} {d}")));
+    }
+
+    protected override void UnloadAsset() => Calls.Add("UnloadAsset");
+}
+
+public sealed class ProbeSceneController : BaseSceneController<ProbeSceneController>
+{
+    public List<string> Calls { get; } = [];
+
+    protected override string? ThisSceneName => "Level1";
+
+    public override void Init() => Calls.Add("Init");
+
+    protected override void InitComponent() => Calls.Add("InitComponent");
+
+    protected override void RegisterEvents() => Calls.Add("RegisterEvents");
+
+    protected override void StartScene() => Calls.Add("StartScene");
+
+    protected override void ReturnSceneObjects() => Calls.Add("ReturnSceneObjects");
+
+    protected override void UnloadAsset() => Calls.Add("UnloadAsset");
+}
