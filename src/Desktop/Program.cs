@@ -39,6 +39,7 @@ public static class Program
             StreamingAssetsPath = options.StreamingAssets,
             PersistentDataPath = options.PersistentData,
         });
+        DeviceInfoStandIn.Register();
         if (platform.HasWindow)
         {
             AudioMixer.UseOutput(new RaylibAudioOutput());
