@@ -16,6 +16,9 @@ public static class FieldJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    private static readonly HashSet<Type> NumberTypes =
+        [typeof(int), typeof(uint), typeof(long), typeof(ulong), typeof(short), typeof(ushort), typeof(byte), typeof(sbyte), typeof(float), typeof(double)];
+
     /// <summary>The record's public fields as one compact JSON object.</summary>
     public static string Write(object record) => Build(writer => WriteValue(writer, record));
 
@@ -168,7 +171,7 @@ public static class FieldJson
         {
             return Enum.ToObject(type, ReadNumber(value, typeof(long), name));
         }
-        if (type.IsPrimitive || type == typeof(decimal))
+        if (NumberTypes.Contains(type))
         {
             return ReadNumber(value, type, name);
         }
