@@ -23,7 +23,7 @@ public abstract class EngineObject
     public bool DontSaveOrUnload { get; set; }
 
     /// <summary>True for a non-null reference to an object that has not been destroyed.</summary>
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <summary>Marks this object dead. Subclasses run their teardown before calling the base.</summary>
     internal void MarkDestroyed() => IsDestroyed = true;

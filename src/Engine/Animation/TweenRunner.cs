@@ -1,0 +1,67 @@
+using Engine.Core;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays the top-level tweens once per frame, after the routines. A tween is first played in the frame after the one
+/// it was made in, so that a tween of one second made during a frame ends one second later, as a timed wait does.
+/// </summary>
+internal sealed class TweenRunner : IFrameSystem
+{
+    public static readonly TweenRunner Instance = new();
+
+    private readonly List<Tween> _tweens = new();
+    private bool _registered;
+
+    public FramePhase Phase => FramePhase.AfterRoutines;
+
+    public int Order => 0;
+
+    /// <summary>The live top-level tweens, oldest first.</summary>
+    public IEnumerable<Tween> Live => _tweens.Where(t => t.IsActive && !t.IsNested);
+
+    public void Add(Tween tween)
+    {
+        EnsureRegistered();
+        _tweens.Add(tween);
+    }
+
+    /// <summary>Joins the frame loop, so that tweens play and an engine reset clears the tween state.</summary>
+    public void EnsureRegistered()
+    {
+        if (!_registered)
+        {
+            EngineRuntime.AddSystem(this);
+            _registered = true;
+        }
+    }
+
+    public void Run()
+    {
+        var frame = Time.FrameCount;
+        var scaled = (double)Time.DeltaTime;
+        var unscaled = (double)Time.UnscaledDeltaTime;
+        // Tweens made by callbacks during this loop are appended and wait for the next frame.
+        for (int i = 0, count = _tweens.Count; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsPlaying && !tween.IsNested && tween.CreatedFrame != frame)
+            {
+                tween.Step(tween.IsUnscaled ? unscaled : scaled);
+            }
+        }
+        _tweens.RemoveAll(t => !t.IsActive || t.IsNested);
+    }
+
+    /// <summary>The engine was reset: every tween stops without callbacks.</summary>
+    public void Reset()
+    {
+        foreach (var tween in _tweens)
+        {
+            tween.StopSilently();
+        }
+        _tweens.Clear();
+        Tween.ResetSerials();
+        Tweens.DefaultEase = Ease.OutQuad;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Making tweens and controlling them by id or target. Tweens play in every frame after the routines, on scaled
+/// time unless set to unscaled. Find-and-control operations see only top-level tweens: a tween inside a sequence
+/// goes with its sequence. "Id or target" matches a tween whose id equals the key or whose target is the key.
+/// </summary>
+public static class Tweens
+{
+    private static Ease s_defaultEase = Ease.OutQuad;
+
+    /// <summary>The ease of tweens that set none (out-quad unless changed; sequences are linear); an engine reset restores it.</summary>
+    public static Ease DefaultEase
+    {
+        get => s_defaultEase;
+        set
+        {
+            TweenRunner.Instance.EnsureRegistered();
+            s_defaultEase = value == Ease.Default ? Ease.OutQuad : value;
+        }
+    }
+
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Register(new Tweener<float>(getter, setter, endValue, duration, FloatMath.Instance));
+
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Register(new Tweener<Vector2>(getter, setter, endValue, duration, Vector2Math.Instance));
+
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Register(new Tweener<Vector3>(getter, setter, endValue, duration, Vector3Math.Instance));
+
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new Tweener<Color>(getter, setter, endValue, duration, ColorMath.Instance));
+
+    /// <summary>A rotation tween the shortest way.</summary>
+    public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
+        Register(new Tweener<Quaternion>(getter, setter, endValue, duration, QuaternionMath.Instance));
+
+    /// <summary>A value from one number to another, handed to <paramref name="onValue"/> every frame.</summary>
+    public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue) =>
+        To(() => from, onValue, to, duration);
+
+    /// <summary>An alpha fade through an accessor pair, for graphics and groups to wrap.</summary>
+    public static Tweener<float> Fade(Func<float> getAlpha, Action<float> setAlpha, float endAlpha, float duration) =>
+        To(getAlpha, setAlpha, endAlpha, duration);
+
+    /// <summary>An empty sequence, playing from the next frame.</summary>
+    public static Sequence Sequence() => Register(new Sequence());
+
+    /// <summary>Calls an action once after a delay (on scaled time unless <paramref name="unscaled"/>).</summary>
+    public static Tween DelayedCall(float delay, Action action, bool unscaled = false) =>
+        Register(new CallbackTween(action)).SetDelay(delay).SetUpdate(unscaled);
+
+    /// <summary>Kills the tweens with this id or target; with <paramref name="complete"/> they first jump to their end. Returns how many.</summary>
+    public static int Kill(object idOrTarget, bool complete = false) => ForEach(idOrTarget, t => t.Kill(complete));
+
+    public static int KillAll(bool complete = false) => ForEach(null, t => t.Kill(complete));
+
+    public static int Pause(object idOrTarget) => ForEach(idOrTarget, t => t.Pause());
+
+    public static int Play(object idOrTarget) => ForEach(idOrTarget, t => t.Play());
+
+    public static int Complete(object idOrTarget) => ForEach(idOrTarget, t => t.Complete());
+
+    /// <summary>Whether a live tween has this id or target (and, when asked, is playing).</summary>
+    public static bool IsTweening(object idOrTarget, bool playingOnly = false) =>
+        TweenRunner.Instance.Live.Any(t => Matches(t, idOrTarget) && (!playingOnly || t.IsPlaying));
+
+    /// <summary>The live tweens whose id equals <paramref name="id"/>, oldest first.</summary>
+    public static IReadOnlyList<Tween> TweensById(object id, bool playingOnly = false) =>
+        TweenRunner.Instance.Live.Where(t => Equals(t.Id, id) && (!playingOnly || t.IsPlaying)).ToList();
+
+    /// <summary>The number of live top-level tweens that are playing (not paused, not complete).</summary>
+    public static int TotalPlaying => TweenRunner.Instance.Live.Count(t => t.IsPlaying);
+
+    private static T Register<T>(T tween) where T : Tween
+    {
+        TweenRunner.Instance.Add(tween);
+        return tween;
+    }
+
+    private static int ForEach(object? idOrTarget, Action<Tween> action)
+    {
+        var matching = TweenRunner.Instance.Live.Where(t => idOrTarget is null || Matches(t, idOrTarget)).ToList();
+        foreach (var tween in matching)
+        {
+            action(tween);
+        }
+        return matching.Count;
+    }
+
+    private static bool Matches(Tween tween, object idOrTarget) => Equals(tween.Id, idOrTarget) || Equals(tween.Target, idOrTarget);
+}
