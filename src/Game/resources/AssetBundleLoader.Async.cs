@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Engine.Assets;
 using Engine.Core;
@@ -39,7 +40,7 @@ public sealed partial class AssetBundleLoader
             }
             else
             {
-                EngineLog.Error($"资源加载失败：{abName}");
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, LogMessage.ASSET_LOADED_FAILED, abName));
             }
         });
 
@@ -160,7 +161,7 @@ public sealed partial class AssetBundleLoader
                 yield return routine;
             }
         }
-        if (load.Abandoned || TakeRecorded(name) || BundleFileLocation.Find(name) is not { } path)
+        if (load.Abandoned || TakeRecorded(name) || BundleFilePath(name) is not { } path)
         {
             yield break;
         }

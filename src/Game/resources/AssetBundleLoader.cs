@@ -12,15 +12,6 @@ using LuaApp;
 /// </summary>
 public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
 {
-    /// <summary>The bundle file extension (the settings asset's default).</summary>
-    public const string ExtName = ".qarbun";
-
-    /// <summary>Name of the path-map bundle and of the text asset inside it.</summary>
-    public const string BundleFileName = "BundleFile";
-
-    /// <summary>Name of the manifest bundle and of the text asset inside it.</summary>
-    public const string AssetDir = "manifest";
-
     private readonly Dictionary<string, string?[]> _dependencies = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _assetPathInfoMap = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetBundleInfo> _loadedAssetBundles = new(StringComparer.Ordinal);
@@ -33,11 +24,12 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     /// </summary>
     public int Generation { get; private set; }
 
-    /// <summary>Lower case, ending in <see cref="ExtName"/> (added unless already there).</summary>
+    /// <summary>Lower case, ending in the bundle extension <see cref="GameConfigs.ExtName"/> (added unless already there).</summary>
     public static string GetFinalABName(string name)
     {
         var lower = name.ToLowerInvariant();
-        return lower.EndsWith(ExtName, StringComparison.Ordinal) ? lower : lower + ExtName;
+        var extension = GameConfigs.ExtName;
+        return lower.EndsWith(extension, StringComparison.Ordinal) ? lower : lower + extension;
     }
 
     /// <summary>The references held on a loaded bundle, or null when it is not loaded.</summary>
@@ -52,10 +44,10 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     /// <summary>Reads the path map from its bundle; each reading takes one more reference on that bundle.</summary>
     public void LoadAssetPathInfos()
     {
-        var text = LoadAssetSync<TextAsset>(BundleFileName, BundleFileName);
+        var text = LoadAssetSync<TextAsset>(GameConfigs.BundleFileName, GameConfigs.BundleFileName);
         if (text is null)
         {
-            EngineLog.Error($"The path map \"{BundleFileName}\" could not be read from {GetFinalABName(BundleFileName)}; asset paths cannot be found in bundles.");
+            EngineLog.Error($"The path map \"{GameConfigs.BundleFileName}\" could not be read from {GetFinalABName(GameConfigs.BundleFileName)}; asset paths cannot be found in bundles.");
             return;
         }
         BundlePathMap.ReadInto(text.Text, _assetPathInfoMap);
@@ -64,15 +56,15 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     /// <summary>Reads the manifest from its bundle and replaces the known one; an unreadable manifest leaves none.</summary>
     public void LoadManifest()
     {
-        var text = LoadAssetSync<TextAsset>(AssetDir, AssetDir);
+        var text = LoadAssetSync<TextAsset>(GameConfigs.AssetDir, GameConfigs.AssetDir);
         if (text is null)
         {
-            EngineLog.Error($"The bundle manifest could not be read from {GetFinalABName(AssetDir)}; bundles load without their dependencies.");
+            EngineLog.Error($"The bundle manifest could not be read from {GetFinalABName(GameConfigs.AssetDir)}; bundles load without their dependencies.");
         }
         _assetBundleManifest = IAssetBundleManifest.DeSerializate(text?.Text);
     }
 
-    public void UnloadManifest() => UnloadAssetBundle(AssetDir, true, 1);
+    public void UnloadManifest() => UnloadAssetBundle(GameConfigs.AssetDir, true, 1);
 
     /// <summary>The bundle holding the asset path (compared in lower case), or null.</summary>
     public string? GetBundleNameWithAssetPath(string? assetPath) =>
@@ -133,6 +125,20 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
         Generation++;
     }
 
+    /// <summary>
+    /// Where the bundle file is read from: the persistent data folder when the file is there, otherwise streaming
+    /// assets. Bundle names come from data (the path map and the manifest), so only plain file names are accepted.
+    /// </summary>
+    private static string? BundleFilePath(string name)
+    {
+        if (!SafeNames.IsPlainName(name) || name.Contains("..", StringComparison.Ordinal))
+        {
+            EngineLog.Error($"Refused the bundle name '{name}': a bundle name must be a plain file name, without folders or \"..\".");
+            return null;
+        }
+        return VelkoUtils.GetAssetURL(name);
+    }
+
     /// <summary>The name of the asset inside its bundle: the file name without folders and extension.</summary>
     private static string AssetName(string? assetPath) => Path.GetFileNameWithoutExtension(assetPath ?? string.Empty);
 
@@ -173,7 +179,7 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     /// </summary>
     private AssetBundle? OpenNow(string name)
     {
-        var path = BundleFileLocation.Find(name);
+        var path = BundleFilePath(name);
         if (path is null)
         {
             return null;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 
 /// <summary>
@@ -7,9 +6,6 @@ using Engine.Core;
 /// </summary>
 public class GameObjectPool
 {
-    /// <summary>Where parked instances wait (the settings asset's default).</summary>
-    public static readonly Vector3 DISABLE_POSITION = new(10000, 10000, 10000);
-
     protected readonly Queue<GameObject> objQueue = new();
 
     /// <summary>Name of the pool's root object.</summary>
@@ -71,7 +67,7 @@ public class GameObjectPool
     public virtual void EnqueueAction(GameObject instance, Transform poolRoot)
     {
         instance.Transform.SetParent(poolRoot, false);
-        instance.Transform.Position = DISABLE_POSITION;
+        instance.Transform.Position = GameConfigs.DISABLE_POSITION;
     }
 
     /// <summary>
@@ -87,7 +83,7 @@ public class GameObjectPool
         }
         else
         {
-            transform.Position = DISABLE_POSITION;
+            transform.Position = GameConfigs.DISABLE_POSITION;
         }
         transform.Rotation = template.Transform.Rotation;
         transform.LocalScale = template.Transform.LocalScale;

@@ -14,8 +14,6 @@ public static class ResourcesManager
     /// <summary>Cache key: full asset path and full type name.</summary>
     public const string ASSET_POOL_KEY = "{0}_{1}";
 
-    private const string NullCheckMessage = "NullCheck - NullReferenceException: Object reference not set to an instance of an object";
-
     private static readonly Dictionary<string, LoadedAssetInfo> _loadedAssetPool = new(StringComparer.Ordinal);
     private static readonly Dictionary<object, Dictionary<string, int>> _observeHash = new(ReferenceEqualityComparer.Instance);
 
@@ -80,11 +78,7 @@ public static class ResourcesManager
         }
         var asset = AssetBundleLoader.Instance.LoadAssetSyncByPath<T>(fullAssetPath);
         EnqueueLoadedPool(fullAssetPath, asset, observer);
-        if (asset is null)
-        {
-            EngineLog.Error(NullCheckMessage);
-            EngineLog.Error($"资源加载失败：{fullAssetPath}");
-        }
+        NullCheck.IsNotNull(asset, LogMessage.ASSET_LOADED_FAILED, fullAssetPath);
         return asset;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 using Game.Tests.Basic;
 
 namespace Game.Tests.resources;
@@ -33,7 +34,7 @@ public sealed class GameObjectPoolTests : IDisposable
         Pools.ReleaseObject(instance);
 
         Assert.True(instance.ActiveSelf);
-        Assert.Equal(GameObjectPool.DISABLE_POSITION, instance.Transform.Position);
+        Assert.Equal(GameConfigs.DISABLE_POSITION, instance.Transform.Position);
         Assert.Equal($"GameObjectPoolManager/[Spark|{_template.InstanceId}]", $"{instance.Transform.Parent!.Parent!.Name}/{instance.Transform.Parent.Name}");
         TestWorld.Steps(1);
         Assert.True(instance.ActiveSelf);
@@ -188,7 +189,7 @@ public sealed class GameObjectPoolTests : IDisposable
         Pools.FetchObject(_template, false);
 
         Assert.False(instance.ActiveSelf);
-        Assert.Equal(GameObjectPool.DISABLE_POSITION, instance.Transform.Position);
+        Assert.Equal(GameConfigs.DISABLE_POSITION, instance.Transform.Position);
         Pools.PreloadObjects(new GameObject("Leaf"), 3);
         Assert.Equal(3, Pools.GetPool<GameObjectPool>(GameObject.Find("Leaf")!)!.Count);
     }
@@ -203,13 +204,37 @@ public sealed class GameObjectPoolTests : IDisposable
         var item = Pools.FetchObject<UIPool>(canvas.Transform, _template)!;
         item.Transform.LocalPosition = Vector3.Zero;
         Pools.ReleaseObject(item);
-        Assert.Equal(GameObjectPool.DISABLE_POSITION, item.Transform.LocalPosition);
+        Assert.Equal(GameConfigs.DISABLE_POSITION, item.Transform.LocalPosition);
 
         Pools.FetchObject<UIPool>(canvas.Transform, _template);
 
         Assert.Same(canvas.Transform, item.Transform.Parent);
         Assert.Equal(new Vector3(1, 2, 3), item.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 2), item.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_page_element_pool_gives_an_unparked_element_the_template_rect_layout()
+    {
+        var panel = new GameObject("Panel", typeof(RectTransform)).Transform;
+        var template = new GameObject("Row", typeof(RectTransform));
+        var layout = (RectTransform)template.Transform;
+        layout.Pivot = new Vector2(0, 1);
+        layout.AnchorMin = new Vector2(0, 0.5f);
+        layout.AnchorMax = new Vector2(1, 0.5f);
+        layout.SizeDelta = new Vector2(200, 50);
+        layout.AnchoredPosition = new Vector2(10, 20);
+        var row = Pools.FetchObject<UIPool>(panel, template)!;
+        var rect = (RectTransform)row.Transform;
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = Vector2.One;
+        rect.AnchoredPosition = Vector2.Zero;
+        Pools.ReleaseObject(row);
+
+        Pools.FetchObject<UIPool>(panel, template);
+
+        Assert.Equal((layout.Pivot, layout.AnchorMin, layout.AnchorMax, layout.SizeDelta, layout.AnchoredPosition),
+            (rect.Pivot, rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition));
     }
 
     [Fact]
