@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Collections;
+using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
 
@@ -44,9 +44,20 @@ public sealed partial class AssetBundleLoader
             }
         });
 
-    /// <summary>Loads the asset at the asset path from the bundle the path map names; a path not in the map never calls back.</summary>
-    public Coroutine? LoadAssetByPath<T>(string? assetPath, Action<T?>? callback) where T : class =>
-        LoadAsset(GetBundleNameWithAssetPath(assetPath), AssetName(assetPath), callback);
+    /// <summary>
+    /// Loads the asset at the asset path from the bundle the path map names. A path not in the map is logged and never
+    /// calls back.
+    /// </summary>
+    public Coroutine? LoadAssetByPath<T>(string? assetPath, Action<T?>? callback) where T : class
+    {
+        var bundle = GetBundleNameWithAssetPath(assetPath);
+        if (bundle is null)
+        {
+            EngineLog.Error($"'{assetPath}' is not in the path map; it is not loaded and its callback never runs.");
+            return null;
+        }
+        return LoadAsset(bundle, AssetName(assetPath), callback);
+    }
 
     private Coroutine? LoadAssetBundle(string name, AssetLoader request)
     {

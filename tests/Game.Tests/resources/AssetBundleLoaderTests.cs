@@ -118,15 +118,17 @@ public sealed class AssetBundleLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_bundle_file_is_logged_and_nothing_is_called_back()
+    public void A_missing_bundle_file_or_an_unmapped_path_is_logged_and_nothing_is_called_back()
     {
         var called = false;
 
         Loader.LoadAssetByPath<TextAsset>("Base/Test/Gone.bytes", _ => called = true);
+        Loader.LoadAssetByPath<TextAsset>("Base/Test/Unmapped.bytes", _ => called = true);
         TestWorld.Steps(4);
 
         Assert.False(called);
         Assert.True(_bench.Logged(LogType.Error, "LoadAsset Error--->>>missing.qarbun"));
+        Assert.True(_bench.Logged(LogType.Error, "'Base/Test/Unmapped.bytes' is not in the path map; it is not loaded and its callback never runs."));
         Assert.False(Loader.IsLoading("missing"));
         Assert.Null(Loader.LoadAssetSyncByPath<TextAsset>("base/test/gone.bytes"));
     }
