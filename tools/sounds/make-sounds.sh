@@ -21,8 +21,8 @@ music_kbps=32
 
 # Narrator, boy and girl: the reminder clips alternate the boy and the girl, so those two must be easy to tell apart.
 narrator=(-v cmn-latn-pinyin+f2 -p 50 -s 185)
-boy=(-v cmn-latn-pinyin+m3 -p 78 -s 180)
-girl=(-v cmn-latn-pinyin+f4 -p 62 -s 170)
+boy=(-v cmn-latn-pinyin+m3 -p 95 -s 180)
+girl=(-v cmn-latn-pinyin+f4 -p 85 -s 170)
 
 mkdir -p "$out"
 
