@@ -15,6 +15,12 @@ public sealed class CommandLine
 
     public string GameId { get; private init; } = "1";
 
+    /// <summary>Games to play one after another, each started after the previous one ended; empty plays <see cref="GameId"/> only.</summary>
+    public IReadOnlyList<string> Playlist { get; private init; } = [];
+
+    /// <summary>Where the pose SDK stand-in writes every command and answer; null uses its file in the persistent data folder.</summary>
+    public string? SdkLog { get; private init; }
+
     /// <summary>An automatic player reports repetitions at a steady pace.</summary>
     public bool Auto { get; private init; }
 
@@ -29,7 +35,7 @@ public sealed class CommandLine
     public int Height { get; private init; } = 720;
 
     public static string Usage =>
-        "usage: ExerciseGame [--game ID] [--auto] [--headless] [--frames N] [--screenshot FILE] " +
+        "usage: ExerciseGame [--game ID] [--playlist ID,ID,...] [--auto] [--sdk-log FILE] [--headless] [--frames N] [--screenshot FILE] " +
         "[--scene NAME] [--size WxH] [--streaming-assets DIR] [--persistent-data DIR]";
 
     /// <summary>Parses the arguments; an unknown option or a bad value throws <see cref="ArgumentException"/>.</summary>
@@ -38,7 +44,8 @@ public sealed class CommandLine
         var headless = false;
         var auto = false;
         var frames = 0;
-        string? screenshot = null, streaming = null, persistent = null;
+        string? screenshot = null, streaming = null, persistent = null, sdkLog = null;
+        IReadOnlyList<string> playlist = [];
         var game = "1";
         var scene = "Startup";
         int width = 1280, height = 720;
@@ -52,6 +59,8 @@ public sealed class CommandLine
                 case "--frames": frames = ParseCount(Value(), "--frames"); break;
                 case "--screenshot": screenshot = Value(); break;
                 case "--game": game = Value(); break;
+                case "--playlist": playlist = ParseList(Value(), "--playlist"); break;
+                case "--sdk-log": sdkLog = Value(); break;
                 case "--scene": scene = Value(); break;
                 case "--streaming-assets": streaming = Value(); break;
                 case "--persistent-data": persistent = Value(); break;
@@ -69,9 +78,15 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Headless = headless, Auto = auto, Frames = frames, Screenshot = screenshot, GameId = game, FirstScene = scene,
+            Headless = headless, Auto = auto, Frames = frames, Screenshot = screenshot, GameId = game, Playlist = playlist, SdkLog = sdkLog, FirstScene = scene,
             StreamingAssets = streaming, PersistentData = persistent, Width = width, Height = height,
         };
+    }
+
+    private static string[] ParseList(string text, string option)
+    {
+        var items = text.Split(',', StringSplitOptions.TrimEntries);
+        return items.All(item => item.Length > 0) ? items : throw new ArgumentException($"{option} takes items separated by commas, not '{text}'.");
     }
 
     private static int ParseCount(string text, string option) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Desktop.PoseSdk;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
@@ -39,10 +40,12 @@ public static class Program
             StreamingAssetsPath = options.StreamingAssets,
             PersistentDataPath = options.PersistentData,
         });
+        DeviceInfoStandIn.Register();
         if (platform.HasWindow)
         {
             AudioMixer.UseOutput(new RaylibAudioOutput());
         }
+        InstallAndroidSide(options);
         if (Scenes.LoadSceneAsync(options.FirstScene) is null)
         {
             EngineLog.Error($"The first scene '{options.FirstScene}' is missing; nothing to run.");
@@ -61,6 +64,14 @@ public static class Program
         }
         EngineRuntime.Quit();
         AudioMixer.UseOutput(null);
+    }
+
+    /// <summary>The stand-ins of the Android side, registered on the engine's Java bridge.</summary>
+    private static void InstallAndroidSide(CommandLine options)
+    {
+        var games = options.Playlist.Count > 0 ? options.Playlist : [options.GameId];
+        var logPath = options.SdkLog ?? Path.Combine(Application.PersistentDataPath, SdkLog.DefaultFileName);
+        DesktopPoseSdk.Install(games, options.Auto, new SdkLog(logPath));
     }
 
     private static IPlatform CreatePlatform(CommandLine options) =>

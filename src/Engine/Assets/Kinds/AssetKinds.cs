@@ -14,6 +14,7 @@ public static class AssetKinds
     private static List<IAssetKind> s_kinds =
     [
         new AudioClipKind(),
+        new FontKind(),
         new TextureKind(),
         new SpriteKind(),
         new TextKind(),

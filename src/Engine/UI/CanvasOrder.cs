@@ -1,0 +1,67 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>A canvas drawn as one unit: a root canvas, or a nested one that overrides sorting.</summary>
+internal sealed record CanvasBatch(Canvas Canvas, GroupState Inherited, int CameraGroup, float CameraDepth, int SortingOrder, int HierarchyIndex);
+
+/// <summary>
+/// The order canvases are drawn in: camera canvases first (by camera depth), then overlay canvases; within each,
+/// by sorting order and then by hierarchy order (scenes, roots, depth first).
+/// </summary>
+internal static class CanvasOrder
+{
+    public static List<CanvasBatch> Collect()
+    {
+        var batches = new List<CanvasBatch>();
+        var index = 0;
+        foreach (var scene in Scenes.AllScenes())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                Visit(root, batches, ref index);
+            }
+        }
+        batches.Sort(static (a, b) =>
+        {
+            var order = a.CameraGroup.CompareTo(b.CameraGroup);
+            if (order == 0)
+            {
+                order = a.CameraDepth.CompareTo(b.CameraDepth);
+            }
+            if (order == 0)
+            {
+                order = a.SortingOrder.CompareTo(b.SortingOrder);
+            }
+            return order != 0 ? order : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
+        });
+        return batches;
+    }
+
+    /// <summary>Nested canvases that override sorting and disabled canvases are not part of their parent's tree walk.</summary>
+    public static bool SkipsInline(GameObject go) => go.GetComponent<Canvas>() is { } canvas && (!canvas.Enabled || canvas.OverrideSorting);
+
+    private static void Visit(GameObject go, List<CanvasBatch> batches, ref int index)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (go.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas && (canvas.OverrideSorting || canvas.IsRootCanvas))
+        {
+            var camera = canvas.OrderingCamera;
+            batches.Add(new CanvasBatch(
+                canvas,
+                UIObjects.InheritedGroupState(go),
+                camera is null ? 1 : 0,
+                camera?.Depth ?? 0f,
+                canvas.SortingOrder,
+                index));
+        }
+        index++;
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            Visit(child.GameObject, batches, ref index);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Lays out one canvas tree: horizontal inputs from the leaves up, horizontal sizes from the top down (each object's
+/// own size controllers before its groups), then the same vertically; last, every rect transform takes its local
+/// position from its anchors, and the widgets show their current state.
+/// </summary>
+internal static class LayoutPass
+{
+    public static void Run(GameObject root)
+    {
+        var objects = new List<GameObject>();
+        Collect(root, objects);
+
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            Each<ILayoutElement>(objects[i], static e => e.CalculateLayoutInputHorizontal());
+        }
+        foreach (var go in objects)
+        {
+            SetLayout(go, static c => c.SetLayoutHorizontal());
+        }
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            Each<ILayoutElement>(objects[i], static e => e.CalculateLayoutInputVertical());
+        }
+        foreach (var go in objects)
+        {
+            SetLayout(go, static c => c.SetLayoutVertical());
+        }
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed)
+            {
+                continue;
+            }
+            (go.Transform as RectTransform)?.Sync();
+            foreach (var selectable in go.GetComponents<Selectable>())
+            {
+                if (selectable.IsActiveAndEnabled)
+                {
+                    selectable.RefreshTransition(false);
+                }
+            }
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> objects)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        objects.Add(go);
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            Collect(child.GameObject, objects);
+        }
+    }
+
+    private static void SetLayout(GameObject go, Action<ILayoutController> set)
+    {
+        Each<ILayoutSelfController>(go, set);
+        Each<ILayoutController>(go, c =>
+        {
+            if (c is not ILayoutSelfController)
+            {
+                set(c);
+            }
+        });
+    }
+
+    private static void Each<T>(GameObject go, Action<T> action) where T : class
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        foreach (var item in go.GetComponents<T>())
+        {
+            if (item is Component { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+            try
+            {
+                action(item);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Finds the graphics under a screen point, front-most first: canvases in reverse drawing order, and within a canvas
+/// the graphics drawn last first. A graphic counts when it is a raycast target, enabled, not under a canvas group that
+/// stops raycasts, inside every mask above it, and the point falls in its rectangle.
+/// </summary>
+internal static class UIRaycaster
+{
+    public static void RaycastAll(Vector2 point, List<RaycastResult> results)
+    {
+        results.Clear();
+        var batches = CanvasOrder.Collect();
+        var hits = new List<(Graphic Graphic, int Depth)>();
+        for (var b = batches.Count - 1; b >= 0; b--)
+        {
+            var batch = batches[b];
+            hits.Clear();
+            var depth = 0;
+            Collect(batch.Canvas.GameObject, batch.Inherited, point, hits, ref depth, isBatchRoot: true);
+            for (var i = hits.Count - 1; i >= 0; i--)
+            {
+                results.Add(new RaycastResult
+                {
+                    GameObject = hits[i].Graphic.GameObject,
+                    Graphic = hits[i].Graphic,
+                    Canvas = batch.Canvas,
+                    SortingOrder = batch.SortingOrder,
+                    Depth = hits[i].Depth,
+                    Index = results.Count,
+                    ScreenPosition = point,
+                });
+            }
+        }
+    }
+
+    private static void Collect(GameObject go, GroupState state, Vector2 point, List<(Graphic, int)> hits, ref int depth, bool isBatchRoot)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy || (!isBatchRoot && CanvasOrder.SkipsInline(go)))
+        {
+            return;
+        }
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            state = state.Enter(group);
+        }
+        foreach (var graphic in go.GetComponents<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            depth++;
+            if (graphic.RaycastTarget && state.BlocksRaycasts && Contains(graphic, point))
+            {
+                hits.Add((graphic, depth));
+            }
+        }
+        if (UIObjects.ClipsChildren(go) && go.Transform is RectTransform clip && !clip.WorldBounds().Contains(point))
+        {
+            return;
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            Collect(child.GameObject, state, point, hits, ref depth, isBatchRoot: false);
+        }
+    }
+
+    private static bool Contains(Graphic graphic, Vector2 point)
+    {
+        var rect = graphic.RectTransform;
+        rect.SyncChain();
+        if (!RectTransformUtility.TryScreenPointToLocal(rect, point, out var local))
+        {
+            return false;
+        }
+        return rect.Rect.Contains(local) && graphic.IsRaycastLocationValid(local);
+    }
+}

@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// The JSON reader and writer of the program's records: public instance fields by name, base-class fields first, in
+/// declaration order. Output is compact and keeps non-ASCII text readable. Reading is tolerant where senders differ:
+/// a whole number may come as 10 or 10.0, and a text field accepts a number (kept as its invariant text). A key that
+/// is absent leaves the field's default, unless the field is marked <see cref="JsonRequiredAttribute"/>; unknown keys
+/// are ignored. Anything else that does not fit the record raises <see cref="FormatException"/>.
+/// </summary>
+public static class FieldJson
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static readonly HashSet<Type> NumberTypes =
+        [typeof(int), typeof(uint), typeof(long), typeof(ulong), typeof(short), typeof(ushort), typeof(byte), typeof(sbyte), typeof(float), typeof(double)];
+
+    /// <summary>The record's public fields as one compact JSON object.</summary>
+    public static string Write(object record) => Build(writer => WriteValue(writer, record));
+
+    /// <summary>A compact JSON object of the members in the given order; values are written as <see cref="Write"/> writes fields.</summary>
+    public static string WriteObject(params (string Key, object? Value)[] members) => Build(writer =>
+    {
+        writer.WriteStartObject();
+        foreach (var (key, value) in members)
+        {
+            writer.WritePropertyName(key);
+            WriteValue(writer, value);
+        }
+        writer.WriteEndObject();
+    });
+
+    /// <summary>Reads a JSON object into a new <typeparamref name="T"/>; malformed text or a field that does not fit raises <see cref="FormatException"/>.</summary>
+    public static T Read<T>(string? text) where T : new()
+    {
+        using var document = Parse(text);
+        return (T)ReadRecord(document.RootElement, typeof(T), "the answer");
+    }
+
+    /// <summary>Parses <paramref name="text"/> into a document whose root is an object; otherwise raises <see cref="FormatException"/>.</summary>
+    public static JsonDocument Parse(string? text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text ?? string.Empty);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"not JSON ({e.Message})", e);
+        }
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            document.Dispose();
+            throw new FormatException("not a JSON object");
+        }
+        return document;
+    }
+
+    /// <summary>The member <paramref name="key"/> as a 32-bit whole number (10 or 10.0); raises <see cref="FormatException"/> when absent or not one.</summary>
+    public static int ReadInt(JsonElement element, string key) =>
+        element.TryGetProperty(key, out var value) ? (int)ReadNumber(value, typeof(int), key) : throw new FormatException($"\"{key}\" is missing");
+
+    /// <summary>The member <paramref name="key"/> as a number; raises <see cref="FormatException"/> when absent or not one.</summary>
+    public static double ReadDouble(JsonElement element, string key) =>
+        element.TryGetProperty(key, out var value) ? (double)ReadNumber(value, typeof(double), key) : throw new FormatException($"\"{key}\" is missing");
+
+    /// <summary>The member <paramref name="key"/> as text (a number gives its invariant text); null when absent or null.</summary>
+    public static string? ReadText(JsonElement element, string key) =>
+        element.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? (string)ReadValue(value, typeof(string), key) : null;
+
+    private static string Build(Action<Utf8JsonWriter> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            write(writer);
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static IEnumerable<FieldInfo> FieldsOf(Type type)
+    {
+        var chain = new Stack<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            chain.Push(t);
+        }
+        return chain.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case string text: writer.WriteStringValue(text); break;
+            case bool flag: writer.WriteBooleanValue(flag); break;
+            case Enum item: writer.WriteNumberValue(Convert.ToInt64(item, CultureInfo.InvariantCulture)); break;
+            case int or uint or long or short or ushort or byte or sbyte: writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); break;
+            case ulong whole: writer.WriteNumberValue(whole); break;
+            case float real: writer.WriteNumberValue(real); break;
+            case double real: writer.WriteNumberValue(real); break;
+            case IEnumerable items:
+                writer.WriteStartArray();
+                foreach (var item in items)
+                {
+                    WriteValue(writer, item);
+                }
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteStartObject();
+                foreach (var field in FieldsOf(value.GetType()))
+                {
+                    writer.WritePropertyName(field.Name);
+                    WriteValue(writer, field.GetValue(value));
+                }
+                writer.WriteEndObject();
+                break;
+        }
+    }
+
+    private static object ReadRecord(JsonElement element, Type type, string name)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"{name} is not a JSON object");
+        }
+        var record = Activator.CreateInstance(type) ?? throw new FormatException($"{type.Name} cannot be made");
+        foreach (var field in FieldsOf(type))
+        {
+            if (element.TryGetProperty(field.Name, out var value))
+            {
+                field.SetValue(record, ReadValue(value, field.FieldType, field.Name));
+            }
+            else if (field.IsDefined(typeof(JsonRequiredAttribute)))
+            {
+                throw new FormatException($"\"{field.Name}\" is missing");
+            }
+        }
+        return record;
+    }
+
+    private static object ReadValue(JsonElement value, Type type, string name)
+    {
+        if (type == typeof(string))
+        {
+            return value.ValueKind switch
+            {
+                JsonValueKind.String => value.GetString()!,
+                JsonValueKind.Number => value.GetRawText(),
+                _ => throw new FormatException($"\"{name}\" is not a text"),
+            };
+        }
+        if (type == typeof(bool))
+        {
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw new FormatException($"\"{name}\" is not true or false"),
+            };
+        }
+        if (type.IsEnum)
+        {
+            return Enum.ToObject(type, ReadNumber(value, typeof(long), name));
+        }
+        if (NumberTypes.Contains(type))
+        {
+            return ReadNumber(value, type, name);
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            if (value.ValueKind != JsonValueKind.Array)
+            {
+                throw new FormatException($"\"{name}\" is not a list");
+            }
+            var itemType = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in value.EnumerateArray())
+            {
+                list.Add(ReadValue(item, itemType, name + "[]"));
+            }
+            return list;
+        }
+        return ReadRecord(value, type, $"\"{name}\"");
+    }
+
+    private static object ReadNumber(JsonElement value, Type type, string name)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw new FormatException($"\"{name}\" is not a number");
+        }
+        if (type == typeof(double))
+        {
+            return value.GetDouble();
+        }
+        if (type == typeof(float))
+        {
+            return (float)value.GetDouble();
+        }
+        object whole = value.TryGetInt64(out var exact) ? exact : value.GetDouble();
+        if (whole is double real && Math.Floor(real) != real)
+        {
+            throw new FormatException($"\"{name}\" is not a whole number");
+        }
+        try
+        {
+            return Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException e)
+        {
+            throw new FormatException($"\"{name}\" is out of range", e);
+        }
+    }
+}

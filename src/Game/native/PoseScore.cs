@@ -1,0 +1,17 @@
+using System.Text.Json.Serialization;
+
+/// <summary>One step's row of a run's result.</summary>
+public class PoseScore
+{
+    [JsonRequired]
+    public string stepId = string.Empty;
+
+    [JsonRequired]
+    public int poseId;
+
+    [JsonRequired]
+    public float score;
+
+    [JsonRequired]
+    public int group;
+}

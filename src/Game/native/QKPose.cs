@@ -1,0 +1,13 @@
+using System.Text.Json.Serialization;
+
+namespace Tarvex;
+
+/// <summary>A pose and its target: repetitions, or seconds for a timed pose.</summary>
+public class QKPose
+{
+    [JsonRequired]
+    public int poseId;
+
+    [JsonRequired]
+    public double targetValue;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Platform.Headless;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+[Collection("Serial")]
+public sealed class DrawingTests : IDisposable
+{
+    private readonly RecordingPlatform _platform = new(new HeadlessPlatform());
+    private readonly Canvas _canvas;
+
+    public DrawingTests()
+    {
+        EngineRuntime.Start(_platform);
+        _canvas = UiWorld.CreateCanvas("Canvas", 0);
+    }
+
+    public void Dispose() => EngineRuntime.Quit();
+
+    [Theory]
+    // A 60 x 30 rectangle centred at (960, 540): x 930..990, y 525..555. Characters are 10 wide at size 20.
+    [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Truncate, "text 'hello' 930,555 20")]
+    [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Overflow, "text 'hello' 930,555 20|text 'world' 930,535 20")]
+    [InlineData(TextAnchor.MiddleCenter, VerticalWrapMode.Overflow, "text 'hello' 935,560 20|text 'world' 935,540 20")]
+    [InlineData(TextAnchor.LowerRight, VerticalWrapMode.Truncate, "text 'hello' 940,545 20")]
+    public void TextWrapsAlignsAndTruncates(TextAnchor alignment, VerticalWrapMode vertical, string expected)
+    {
+        var text = UiWorld.Add<Text>(_canvas, "Text", Vector2.Zero, new Vector2(60, 30));
+        text.FontSize = 20;
+        text.Content = "hello world";
+        text.Alignment = alignment;
+        text.VerticalOverflow = vertical;
+
+        EngineRuntime.Step();
+
+        Assert.Equal(expected, string.Join("|", _platform.Recorder.Calls));
+    }
+
+    [Fact]
+    public void RichTextRunsShareABottomLineAndBoldIsDoubled()
+    {
+        var text = UiWorld.Add<Text>(_canvas, "Text", Vector2.Zero, new Vector2(200, 40));
+        text.FontSize = 40;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.Content = "01<size=20>:2</size><b>B</b>";
+
+        EngineRuntime.Step();
+
+        Assert.Equal(
+            ["text '01' 860,560 40", "text ':2' 900,540 20", "text 'B' 920,560 40", "text 'B' 921.6,560 40"],
+            _platform.Recorder.Calls);
+    }
+
+    [Fact]
+    public void ShadowsAndOutlinesDrawUnderTheGraphic()
+    {
+        var image = UiWorld.Add<Image>(_canvas, "Image", Vector2.Zero, new Vector2(10, 10));
+        var shadow = image.GameObject.AddComponent<Shadow>();
+        shadow.EffectDistance = new Vector2(3, -3);
+        image.GameObject.AddComponent<Outline>().EffectDistance = new Vector2(1, 1);
+
+        EngineRuntime.Step();
+
+        Assert.Equal(
+            [
+                "rect 958,532,10,10 a=0.5", "rect 956,536,10,10 a=0.5", "rect 956,534,10,10 a=0.5",
+                "rect 954,536,10,10 a=0.5", "rect 954,534,10,10 a=0.5", "rect 955,535,10,10 a=1",
+            ],
+            _platform.Recorder.Calls);
+    }
+
+    [Fact]
+    public void RotatedAndScaledGraphicsDrawAroundTheirCentre()
+    {
+        var image = UiWorld.Add<Image>(_canvas, "Image", new Vector2(100, 0), new Vector2(40, 20));
+        image.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        image.Transform.LocalScale = new Vector3(2, 2, 1);
+
+        EngineRuntime.Step();
+
+        var call = Assert.Single(_platform.Recorder.Calls);
+        Assert.StartsWith("texture UI white 1020,520,80,40 r=90", call);
+    }
+}
