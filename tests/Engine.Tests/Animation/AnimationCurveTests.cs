@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.Tests.Animation;
 
 [Collection("Serial")]
-public sealed class AnimationCurveTests : TweenWorld
+public sealed class AnimationCurveTests : EngineFixture
 {
     public static TheoryData<string, float, float> Cases => new()
     {

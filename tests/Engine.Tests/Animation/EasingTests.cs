@@ -3,7 +3,7 @@ using Engine.Animation;
 namespace Engine.Tests.Animation;
 
 [Collection("Serial")]
-public sealed class EasingTests : TweenWorld
+public sealed class EasingTests : EngineFixture
 {
     public static TheoryData<Ease> AllEases => new(Enum.GetValues<Ease>());
 

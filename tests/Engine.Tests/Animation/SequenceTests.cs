@@ -5,7 +5,7 @@ using Engine.Core;
 namespace Engine.Tests.Animation;
 
 [Collection("Serial")]
-public sealed class SequenceTests : TweenWorld
+public sealed class SequenceTests : EngineFixture
 {
     [Fact]
     public void AppendJoinIntervalAndCallbacksRunOnTheirTimes()

@@ -5,7 +5,7 @@ using Engine.Core;
 namespace Engine.Tests.Animation;
 
 [Collection("Serial")]
-public sealed class TransformTweenTests : TweenWorld
+public sealed class TransformTweenTests : EngineFixture
 {
     [Theory]
     [InlineData(RotateMode.FastBeyond360, 360f, 180f, 0f)]

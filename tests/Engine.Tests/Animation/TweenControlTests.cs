@@ -5,7 +5,7 @@ using Engine.Core;
 namespace Engine.Tests.Animation;
 
 [Collection("Serial")]
-public sealed class TweenControlTests : TweenWorld
+public sealed class TweenControlTests : EngineFixture
 {
     [Theory]
     [InlineData(false, 0.5f, 0, 1)]

@@ -6,7 +6,7 @@ using Engine.Core;
 namespace Engine.Tests.Animation;
 
 [Collection("Serial")]
-public sealed class TweenTimingTests : TweenWorld
+public sealed class TweenTimingTests : EngineFixture
 {
     [Fact]
     public void MoveOfOneSecondLandsExactlyOnTheSixtiethFrame()

@@ -9,23 +9,12 @@ namespace Engine.Tests.Assets;
 /// <summary>A started headless engine, a temp folder for bundle files built on the spot, and the captured log.</summary>
 public abstract class AssetTestBench : IDisposable
 {
-    private readonly string _root;
+    private readonly TestEngine _engine = new();
 
-    protected AssetTestBench()
-    {
-        _root = Path.Combine(Path.GetTempPath(), "asset-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_root);
-        EngineRuntime.Start(new HeadlessPlatform(), new EngineOptions
-        {
-            StreamingAssetsPath = Path.Combine(_root, "streaming"),
-            PersistentDataPath = Path.Combine(_root, "persistent"),
-        });
-        EngineLog.LogReceived += Capture;
-    }
+    protected IReadOnlyList<(string Message, LogType Type)> Log => _engine.Logs;
 
-    protected List<(string Message, LogType Type)> Log { get; } = new();
+    protected bool Logged(LogType type, string fragment) => _engine.Logged(type, fragment);
 
-    protected bool Logged(LogType type, string fragment) => Log.Any(l => l.Type == type && l.Message.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>A 2x2 image: red, green / blue, white (rows from the top).</summary>
     protected static byte[] Png()
@@ -41,7 +30,7 @@ public abstract class AssetTestBench : IDisposable
     /// <summary>Writes a bundle file of the given entries (relative path, content) and returns its path.</summary>
     protected string Bundle(string fileName, params (string Path, byte[] Content)[] entries)
     {
-        var path = Path.Combine(_root, fileName);
+        var path = Path.Combine(_engine.Root, fileName);
         using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
         foreach (var (entryPath, content) in entries)
         {
@@ -53,18 +42,15 @@ public abstract class AssetTestBench : IDisposable
 
     protected string RawFile(string fileName, byte[] content)
     {
-        var path = Path.Combine(_root, fileName);
+        var path = Path.Combine(_engine.Root, fileName);
         File.WriteAllBytes(path, content);
         return path;
     }
 
     public void Dispose()
     {
-        EngineLog.LogReceived -= Capture;
         Engine.Assets.AssetBundle.UnloadAllAssetBundles(unloadAllObjects: true);
-        Directory.Delete(_root, recursive: true);
+        _engine.Dispose();
         GC.SuppressFinalize(this);
     }
-
-    private void Capture(string message, string stack, LogType type) => Log.Add((message, type));
 }

@@ -75,7 +75,7 @@ public sealed class AudioClipDecodeTests : IDisposable
         bytes[20] = 2;
 
         Assert.Null(AudioClip.Decode("adpcm", bytes));
-        Assert.Contains(_world.Logs, l => l.Text == "Cannot decode audio clip adpcm: WAV encoding 2 with 16 bits per sample is not supported");
+        Assert.Contains(_world.Logs, l => l.Message == "Cannot decode audio clip adpcm: WAV encoding 2 with 16 bits per sample is not supported");
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class AudioClipDecodeTests : IDisposable
         Assert.Equal(new[] { 0f, 0f, 0f, 0f, 0.1f, 0.2f, 0.3f, 0.4f }, data);
 
         Assert.False(clip.SetData([1f], 4));
-        Assert.Contains(_world.Logs, l => l.Type == LogType.Error && l.Text.Contains("outside the audio clip"));
+        Assert.Contains(_world.Logs, l => l.Type == LogType.Error && l.Message.Contains("outside the audio clip"));
     }
 
     private static string TestData(string file, [CallerFilePath] string here = "") =>

@@ -69,7 +69,7 @@ public sealed class AudioClockAndOutputTests : IDisposable
 
         Assert.True(output.Disposed);
         Assert.False(AudioMixer.HasOutput);
-        Assert.Contains(_world.Logs, l => l.Type == LogType.Warning && l.Text.StartsWith("No audio device", StringComparison.Ordinal));
+        Assert.Contains(_world.Logs, l => l.Type == LogType.Warning && l.Message.StartsWith("No audio device", StringComparison.Ordinal));
         var source = AudioTestWorld.NewSource(clip: AudioTestWorld.ConstantClip(0.5f));
         source.Play();
         _world.Step(60);

@@ -118,7 +118,7 @@ public sealed class AudioSourceStateTests : IDisposable
         source.Play();
 
         Assert.False(source.IsPlaying);
-        Assert.Contains(_world.Logs, l => l.Type == LogType.Warning && l.Text.Contains("cannot play while it is disabled"));
+        Assert.Contains(_world.Logs, l => l.Type == LogType.Warning && l.Message.Contains("cannot play while it is disabled"));
     }
 
     [Fact]

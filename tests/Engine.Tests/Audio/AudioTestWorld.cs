@@ -7,30 +7,13 @@ namespace Engine.Tests.Audio;
 /// <summary>A fresh headless engine at 60 frames a second, with the log lines it wrote.</summary>
 internal sealed class AudioTestWorld : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine = new();
 
-    public AudioTestWorld()
-    {
-        Platform = new HeadlessPlatform();
-        EngineRuntime.Start(Platform, new EngineOptions
-        {
-            StreamingAssetsPath = Path.Combine(_root, "streaming"),
-            PersistentDataPath = Path.Combine(_root, "persistent"),
-        });
-        EngineLog.LogReceived += Record;
-    }
+    public HeadlessPlatform Platform => _engine.Platform;
 
-    public HeadlessPlatform Platform { get; }
+    public IReadOnlyList<(string Message, LogType Type)> Logs => _engine.Logs;
 
-    public List<(string Text, LogType Type)> Logs { get; } = new();
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            EngineRuntime.Step();
-        }
-    }
+    public void Step(int frames = 1) => TestEngine.Step(frames);
 
     public static AudioSource NewSource(string name = "Source", AudioClip? clip = null)
     {
@@ -48,15 +31,5 @@ internal sealed class AudioTestWorld : IDisposable
         return clip;
     }
 
-    public void Dispose()
-    {
-        EngineLog.LogReceived -= Record;
-        EngineRuntime.Quit();
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-    }
-
-    private void Record(string text, string stack, LogType type) => Logs.Add((text, type));
+    public void Dispose() => _engine.Dispose();
 }

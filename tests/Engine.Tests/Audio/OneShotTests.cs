@@ -70,7 +70,7 @@ public sealed class OneShotTests : IDisposable
         source.PlayOneShot(null);
 
         Assert.Equal(0, source.OneShotCount);
-        Assert.Contains(_world.Logs, l => l.Type == LogType.Warning && l.Text == "PlayOneShot on the audio source Source was called without a clip.");
+        Assert.Contains(_world.Logs, l => l.Type == LogType.Warning && l.Message == "PlayOneShot on the audio source Source was called without a clip.");
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class DocumentTests
     public void ATemplateDocumentSetsTheUiFieldsAndItsCopiesWork()
     {
         using var world = new UiWorld();
-        using var log = new UiLog();
+        using var log = new LogCapture();
         var template = SceneDocument.Parse(Template, "Page").BuildTemplate();
         Assert.Empty(log.Lines);
 

@@ -87,7 +87,7 @@ public sealed class EventSystemTests : IDisposable
         button.OnClick.AddListener(() => clicked++);
         UiWorld.Add<Image>(target.GetComponent<Image>()!, "Child", Vector2.Zero, new Vector2(20, 20));
         _world.Step();
-        using var log = new UiLog();
+        using var log = new LogCapture();
 
         _world.Click(Centre);
         _world.Click(Centre);

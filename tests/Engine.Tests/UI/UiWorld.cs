@@ -8,21 +8,16 @@ namespace Engine.Tests.UI;
 /// <summary>A headless engine with an event system and one 1920x1080-scaled canvas, plus helpers to build and click UI.</summary>
 internal sealed class UiWorld : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "ui-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine;
 
     public UiWorld(int width = 1920, int height = 1080)
     {
-        Platform = new HeadlessPlatform(1.0 / 60.0, width, height);
-        EngineRuntime.Start(Platform, new EngineOptions
-        {
-            StreamingAssetsPath = Path.Combine(_root, "streaming"),
-            PersistentDataPath = Path.Combine(_root, "persistent"),
-        });
+        _engine = new TestEngine(width, height);
         EventSystem = new GameObject("EventSystem").AddComponent<EventSystem>();
         Canvas = CreateCanvas("Canvas", 0);
     }
 
-    public HeadlessPlatform Platform { get; }
+    public HeadlessPlatform Platform => _engine.Platform;
 
     public EventSystem EventSystem { get; }
 
@@ -48,13 +43,7 @@ internal sealed class UiWorld : IDisposable
         return go.AddComponent<T>();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            EngineRuntime.Step();
-        }
-    }
+    public void Step(int frames = 1) => TestEngine.Step(frames);
 
     public void MovePointer(Vector2 point)
     {
@@ -88,27 +77,5 @@ internal sealed class UiWorld : IDisposable
         Release(point);
     }
 
-    public void Dispose()
-    {
-        EngineRuntime.Quit();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
-}
-
-/// <summary>Collects the engine log lines while alive.</summary>
-internal sealed class UiLog : IDisposable
-{
-    public UiLog() => EngineLog.LogReceived += OnLog;
-
-    public List<(string Message, LogType Type)> Lines { get; } = new();
-
-    public void Dispose() => EngineLog.LogReceived -= OnLog;
-
-    private void OnLog(string message, string stack, LogType type) => Lines.Add((message, type));
+    public void Dispose() => _engine.Dispose();
 }

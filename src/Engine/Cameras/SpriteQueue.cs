@@ -1,0 +1,27 @@
+using Engine.Core;
+
+namespace Engine.Cameras;
+
+/// <summary>A sprite renderer that can be drawn this frame, with its place in the hierarchy for the last sorting tie-break.</summary>
+internal readonly record struct QueuedSprite(SpriteRenderer Renderer, int HierarchyIndex);
+
+/// <summary>Collects the drawable sprite renderers of every scene once per drawing pass.</summary>
+internal static class SpriteQueue
+{
+    /// <summary>Enabled renderers on active objects with a live sprite, in hierarchy order.</summary>
+    public static List<QueuedSprite> Collect()
+    {
+        var sprites = new List<QueuedSprite>();
+        foreach (var go in Scenes.AllObjects(includeInactive: false))
+        {
+            foreach (var renderer in go.GetComponents<SpriteRenderer>())
+            {
+                if (renderer.IsActiveAndEnabled && EngineObject.IsAlive(renderer.Sprite) && EngineObject.IsAlive(renderer.Sprite.Texture))
+                {
+                    sprites.Add(new QueuedSprite(renderer, sprites.Count));
+                }
+            }
+        }
+        return sprites;
+    }
+}

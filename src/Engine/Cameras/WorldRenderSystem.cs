@@ -1,0 +1,60 @@
+using Engine.Core;
+
+namespace Engine.Cameras;
+
+/// <summary>
+/// Draws the world in the render phase at <see cref="Camera.WorldRenderOrder"/>, before the UI: every active base
+/// camera, those with a target texture first, then by depth (hierarchy order among equals), each with its stack.
+/// Overlay cameras draw only through a stack.
+/// </summary>
+internal sealed class WorldRenderSystem : IFrameSystem
+{
+    private static readonly WorldRenderSystem Instance = new();
+    private static bool s_registered;
+
+    private WorldRenderSystem()
+    {
+    }
+
+    public FramePhase Phase => FramePhase.Render;
+
+    public int Order => Camera.WorldRenderOrder;
+
+    public static void EnsureRegistered()
+    {
+        if (!s_registered)
+        {
+            EngineRuntime.AddSystem(Instance);
+            s_registered = true;
+        }
+    }
+
+    public void Run()
+    {
+        var bases = Camera.AllCameras
+            .Where(c => c.RenderType == CameraRenderType.Base)
+            .OrderBy(c => EngineObject.IsAlive(c.TargetTexture) ? 0 : 1)
+            .ThenBy(c => c.Depth)
+            .ToList();
+        if (bases.Count == 0)
+        {
+            return;
+        }
+        var sprites = SpriteQueue.Collect();
+        foreach (var camera in bases)
+        {
+            try
+            {
+                CameraRenderer.Render(camera, sprites);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    public void Reset()
+    {
+    }
+}

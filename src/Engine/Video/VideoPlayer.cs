@@ -1,0 +1,380 @@
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Video;
+
+/// <summary>
+/// Plays the Motion-JPEG video track of an MP4 file into a render texture. <see cref="Prepare"/> reads the file in a later
+/// frame and then raises <see cref="PrepareCompleted"/>; a missing file, a broken file or another codec is logged, raises
+/// <see cref="ErrorReceived"/> and never completes. Playback follows the engine's scaled clock (a time scale of 0 holds
+/// the picture); a frame is decoded only when the shown frame changes. Sound tracks are ignored.
+/// </summary>
+public sealed class VideoPlayer : Component
+{
+    private const string FileScheme = "file://";
+
+    [SerializeField] private string _url = string.Empty;
+    [SerializeField] private bool _isLooping;
+    [SerializeField] private VideoAudioOutputMode _audioOutputMode = VideoAudioOutputMode.Direct;
+    [SerializeField] private RenderTexture? _targetTexture;
+
+    private VideoFile? _video;
+    private bool _preparing;
+    private int _prepareFrame;
+    private bool _playWhenPrepared;
+    private bool _playing;
+    private bool _paused;
+    private int _playFrame;
+    private double _time;
+    private int _frame = -1;
+    private int _shownFrame = -1;
+    private RenderTexture? _shownTexture;
+    private bool _decodeErrorLogged;
+
+    /// <summary>Raised in a frame after <see cref="Prepare"/> once the video can play (again after every later <see cref="Prepare"/>).</summary>
+    public event Action<VideoPlayer>? PrepareCompleted;
+
+    /// <summary>Raised with the logged reason when the video cannot be prepared or a frame cannot be decoded.</summary>
+    public event Action<VideoPlayer, string>? ErrorReceived;
+
+    /// <summary>Raised when playback reaches the end, whether it then loops or stops.</summary>
+    public event Action<VideoPlayer>? LoopPointReached;
+
+    /// <summary>The video's file path (a "file://" address is accepted too). Changing it stops and unprepares the player.</summary>
+    public string Url
+    {
+        get { ThrowIfDestroyed(); return _url; }
+        set
+        {
+            ThrowIfDestroyed();
+            if (_url == value)
+            {
+                return;
+            }
+            Stop();
+            _url = value;
+        }
+    }
+
+    public bool IsLooping
+    {
+        get { ThrowIfDestroyed(); return _isLooping; }
+        set { ThrowIfDestroyed(); _isLooping = value; }
+    }
+
+    /// <summary>Kept for scripts and scene data; the player never outputs sound.</summary>
+    public VideoAudioOutputMode AudioOutputMode
+    {
+        get { ThrowIfDestroyed(); return _audioOutputMode; }
+        set { ThrowIfDestroyed(); _audioOutputMode = value; }
+    }
+
+    /// <summary>The texture each shown frame is drawn into, scaled to fit.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get { ThrowIfDestroyed(); return _targetTexture; }
+        set { ThrowIfDestroyed(); _targetTexture = value; }
+    }
+
+    public bool IsPrepared
+    {
+        get { ThrowIfDestroyed(); return _video is not null; }
+    }
+
+    public bool IsPlaying
+    {
+        get { ThrowIfDestroyed(); return _playing; }
+    }
+
+    public bool IsPaused
+    {
+        get { ThrowIfDestroyed(); return _paused; }
+    }
+
+    /// <summary>Index of the shown frame, or -1 while not prepared.</summary>
+    public long Frame
+    {
+        get { ThrowIfDestroyed(); return _frame; }
+    }
+
+    public ulong FrameCount
+    {
+        get { ThrowIfDestroyed(); return (ulong)(_video?.Track.FrameCount ?? 0); }
+    }
+
+    public float FrameRate
+    {
+        get { ThrowIfDestroyed(); return (float)(_video?.Track.FrameRate ?? 0); }
+    }
+
+    /// <summary>The video's length in seconds (0 while not prepared).</summary>
+    public double Length
+    {
+        get { ThrowIfDestroyed(); return _video?.Track.Length ?? 0; }
+    }
+
+    /// <summary>The playing position in seconds.</summary>
+    public double Time
+    {
+        get { ThrowIfDestroyed(); return _time; }
+    }
+
+    /// <summary>Reads the video in a later frame; see <see cref="PrepareCompleted"/> and <see cref="ErrorReceived"/>.</summary>
+    public void Prepare()
+    {
+        ThrowIfDestroyed();
+        if (_preparing)
+        {
+            return;
+        }
+        _preparing = true;
+        _prepareFrame = Engine.Core.Time.FrameCount;
+        VideoPlayback.Instance.Add(this);
+    }
+
+    /// <summary>Plays from the current position (from the start after the end was reached); prepares first when needed.</summary>
+    public void Play()
+    {
+        ThrowIfDestroyed();
+        if (_video is null)
+        {
+            _playWhenPrepared = true;
+            Prepare();
+            return;
+        }
+        if (_playing)
+        {
+            return;
+        }
+        if (!_paused && _time >= _video.Track.Length)
+        {
+            _time = 0;
+            _frame = 0;
+        }
+        StartPlaying();
+    }
+
+    /// <summary>Holds the position and the picture; <see cref="Play"/> resumes.</summary>
+    public void Pause()
+    {
+        ThrowIfDestroyed();
+        _playWhenPrepared = false;
+        if (_playing)
+        {
+            _playing = false;
+            _paused = true;
+        }
+    }
+
+    /// <summary>Stops, goes back to the start and unprepares (a pending preparation is dropped); the target keeps its last picture.</summary>
+    public void Stop()
+    {
+        ThrowIfDestroyed();
+        _playing = false;
+        _paused = false;
+        _preparing = false;
+        _playWhenPrepared = false;
+        _video = null;
+        _time = 0;
+        _frame = -1;
+        _shownFrame = -1;
+        _shownTexture = null;
+    }
+
+    protected internal override void OnDestroy() => VideoPlayback.Instance.Remove(this);
+
+    /// <summary>One frame of the player: finish a preparation asked for in an earlier frame, advance, show the frame.</summary>
+    internal void Tick(int frameCount, float deltaTime)
+    {
+        if (_preparing && _prepareFrame != frameCount)
+        {
+            CompletePreparation();
+            if (IsDestroyed)
+            {
+                return;
+            }
+        }
+        if (_video is not null && _playing && _playFrame != frameCount && IsActiveAndEnabled)
+        {
+            Advance(_video.Track, deltaTime);
+        }
+        if (_video is not null)
+        {
+            ShowFrame(_video);
+        }
+    }
+
+    private void StartPlaying()
+    {
+        _playing = true;
+        _paused = false;
+        _playFrame = Engine.Core.Time.FrameCount;
+    }
+
+    private void CompletePreparation()
+    {
+        _preparing = false;
+        if (_video is null)
+        {
+            _video = Open();
+            if (_video is null)
+            {
+                _playWhenPrepared = false;
+                return;
+            }
+            _time = 0;
+            _frame = 0;
+            _shownFrame = -1;
+            _decodeErrorLogged = false;
+        }
+        Raise(PrepareCompleted);
+        if (_playWhenPrepared && _video is not null && !IsDestroyed)
+        {
+            _playWhenPrepared = false;
+            StartPlaying();
+        }
+    }
+
+    private VideoFile? Open()
+    {
+        var path = ToPath(_url, out var refusal);
+        if (path is null)
+        {
+            Fail(refusal);
+            return null;
+        }
+        VideoFile video;
+        try
+        {
+            video = VideoFile.Open(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            Fail("the file does not exist");
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Whatever is wrong with the file (broken boxes, no access, a bad path), it is reported, never thrown.
+            Fail($"the file cannot be read: {e.Message}");
+            return null;
+        }
+        if (!video.Track.IsMotionJpeg)
+        {
+            Fail($"its video codec {video.Track.CodecName} is not supported (only Motion-JPEG is)");
+            return null;
+        }
+        if (video.Track.FrameCount == 0)
+        {
+            Fail("its video track has no frames");
+            return null;
+        }
+        return video;
+    }
+
+    private void Advance(VideoTrack track, float deltaTime)
+    {
+        _time += deltaTime;
+        var length = track.Length;
+        var reachedEnd = _time >= length;
+        if (reachedEnd)
+        {
+            if (_isLooping && length > 0)
+            {
+                _time %= length;
+            }
+            else
+            {
+                _time = length;
+                _playing = false;
+            }
+        }
+        _frame = track.FrameAt(_time);
+        if (reachedEnd)
+        {
+            Raise(LoopPointReached);
+        }
+    }
+
+    private void ShowFrame(VideoFile video)
+    {
+        var target = _targetTexture;
+        if (!IsAlive(target) || _frame < 0 || (_frame == _shownFrame && ReferenceEquals(target, _shownTexture)))
+        {
+            return;
+        }
+        _shownFrame = _frame;
+        _shownTexture = target;
+        try
+        {
+            var image = video.DecodeFrame(_frame);
+            FrameScaler.Fit(image.Data, image.Width, image.Height, target);
+        }
+        catch (Exception e)
+        {
+            // Broken picture data is reported once per preparation; the target keeps the last good picture.
+            if (!_decodeErrorLogged)
+            {
+                _decodeErrorLogged = true;
+                Report($"VideoPlayer {Name}: frame {_frame} of \"{_url}\" cannot be decoded: {e.Message}");
+            }
+        }
+    }
+
+    private void Fail(string reason) => Report($"VideoPlayer {Name}: cannot prepare \"{_url}\": {reason}.");
+
+    private void Report(string message)
+    {
+        EngineLog.Error(message);
+        var handlers = ErrorReceived;
+        if (handlers is null)
+        {
+            return;
+        }
+        try
+        {
+            handlers(this, message);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+    }
+
+    private void Raise(Action<VideoPlayer>? handlers)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+        try
+        {
+            handlers(this);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+    }
+
+    /// <summary>The local path of a video address, or null with the reason for an empty or non-local address.</summary>
+    private static string? ToPath(string url, out string refusal)
+    {
+        refusal = string.Empty;
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            refusal = "no address is set";
+            return null;
+        }
+        if (url.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase))
+        {
+            return Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.LocalPath : url[FileScheme.Length..];
+        }
+        if (url.Contains("://", StringComparison.Ordinal))
+        {
+            refusal = "only local files can be played";
+            return null;
+        }
+        return url;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Cameras;
+using Engine.Core;
+
+namespace Engine.Tests.Cameras;
+
+/// <summary>A started engine on a 200x100 recording screen, and helpers to make cameras and sprites.</summary>
+internal sealed class CameraTestWorld : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "camera-tests-" + Guid.NewGuid().ToString("N"));
+
+    public CameraTestWorld()
+    {
+        Platform = new RecordingPlatform(200, 100);
+        EngineRuntime.Start(Platform, new EngineOptions
+        {
+            StreamingAssetsPath = Path.Combine(_root, "streaming"),
+            PersistentDataPath = Path.Combine(_root, "persistent"),
+        });
+    }
+
+    public RecordingPlatform Platform { get; }
+
+    public List<string> Calls => Platform.Recorder.Calls;
+
+    /// <summary>An orthographic camera 10 units behind the origin, looking along +z.</summary>
+    public static Camera OrthographicCamera(string name = "Camera", float size = 5f)
+    {
+        var camera = new GameObject(name).AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = size;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    /// <summary>A sprite of a 10x10 texture named <paramref name="name"/> at 10 pixels per unit: one world unit square.</summary>
+    public static SpriteRenderer Sprite(string name, Vector3 position, int order = 0, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var texture = new Texture2D(10, 10) { Name = name };
+        renderer.Sprite = Engine.Assets.Sprite.Create(texture, new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f), 10f);
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    /// <summary>The names of the textures drawn this frame, in order.</summary>
+    public List<string> DrawnTextures() =>
+        Calls.Where(c => c.StartsWith("texture ", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]).ToList();
+
+    public void Dispose()
+    {
+        EngineRuntime.Quit();
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+#!/bin/sh
+# Regenerates the small videos the video tests read (needs ffmpeg with libx264).
+# four-frames.*: 16x16, 10 fps, frames red, lime, blue, white, Motion-JPEG ("mp4v" with the JPEG object type in .mp4,
+# "jpeg" in .mov). two-frames-h264.mp4: a codec the player refuses.
+set -eu
+cd "$(dirname "$0")"
+frames="color=c=red:s=16x16:r=10,drawbox=c=lime:t=fill:enable='eq(n,1)',drawbox=c=blue:t=fill:enable='eq(n,2)',drawbox=c=white:t=fill:enable='eq(n,3)',format=yuvj420p"
+ffmpeg -hide_banner -loglevel error -y -f lavfi -i "$frames" -frames:v 4 -c:v mjpeg -q:v 2 -an four-frames.mp4
+ffmpeg -hide_banner -loglevel error -y -f lavfi -i "$frames" -frames:v 4 -c:v mjpeg -q:v 2 -an -f mov four-frames.mov
+ffmpeg -hide_banner -loglevel error -y -f lavfi -i "testsrc=size=16x16:rate=10" -frames:v 2 -c:v libx264 -pix_fmt yuv420p -an two-frames-h264.mp4
