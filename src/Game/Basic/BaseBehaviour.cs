@@ -3,7 +3,7 @@ using Engine.Core;
 /// <summary>
 /// Base of the program's scene components. The component is the observer of everything it registers, loads and
 /// fetches, and the base releases each at a fixed moment: bus listeners and routines when it is disabled, assets when
-/// it is destroyed. So listeners belong in <see cref="RegisterEvents"/>, which runs again on every enable.
+/// it is destroyed; pooled instances go back through <see cref="ReturnObject"/> and <see cref="ReturnObjects"/>. So listeners belong in <see cref="RegisterEvents"/>, which runs again on every enable.
 /// Overrides of <see cref="OnAwake"/> and of the enable, disable and destroy hooks call the base.
 /// </summary>
 public abstract class BaseBehaviour : Component
@@ -27,10 +27,8 @@ public abstract class BaseBehaviour : Component
     {
     }
 
-    /// <summary>Releases every asset loaded on this component's behalf; the asset cache plugs in here.</summary>
-    protected virtual void UnloadAsset()
-    {
-    }
+    /// <summary>Releases every asset loaded on this component's behalf.</summary>
+    protected virtual void UnloadAsset() => ResourcesManager.UnloadAsset(this);
 
     protected override void OnDisable()
     {
@@ -66,4 +64,10 @@ public abstract class BaseBehaviour : Component
         EventManager.Brocast<T1, T2, T3, T4>(key, a1, a2, a3, a4);
 
     protected void RemoveEvents() => EventManager.RemoveObserverEvent(this);
+
+    /// <summary>Gives back one pooled instance fetched on this component's behalf.</summary>
+    protected void ReturnObject(GameObject? instance) => GameObjectAgent.ReturnObject(this, instance);
+
+    /// <summary>Gives back every pooled instance fetched on this component's behalf.</summary>
+    public void ReturnObjects() => GameObjectAgent.ReturnObjects(this);
 }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 /// <summary>
 /// Base of the scene controllers: a component singleton with the hooks of a scene component. It listens for
 /// "leave_scene" while enabled and gives back its pooled instances when its own scene is left.
@@ -39,19 +41,12 @@ public abstract class BaseSceneController<T> : MonoSingleton<T> where T : BaseSc
     {
         if (string.Equals(sceneName, ThisSceneName, StringComparison.Ordinal))
         {
-            ReturnSceneObjects();
+            ReturnObjects();
         }
     }
 
-    /// <summary>Gives back every pooled instance fetched on this controller's behalf; the pools plug in here.</summary>
-    protected virtual void ReturnSceneObjects()
-    {
-    }
-
-    /// <summary>Releases every asset loaded on this controller's behalf; the asset cache plugs in here.</summary>
-    protected virtual void UnloadAsset()
-    {
-    }
+    /// <summary>Releases every asset loaded on this controller's behalf.</summary>
+    protected virtual void UnloadAsset() => ResourcesManager.UnloadAsset(this);
 
     protected override void OnDisable()
     {
@@ -85,4 +80,23 @@ public abstract class BaseSceneController<T> : MonoSingleton<T> where T : BaseSc
         EventManager.Brocast<T1, T2, T3, T4>(key, a1, a2, a3, a4);
 
     protected void RemoveEvents() => EventManager.RemoveObserverEvent(this);
+
+    /// <summary>Gives back one pooled instance fetched on this controller's behalf.</summary>
+    protected void ReturnObject(GameObject? instance) => GameObjectAgent.ReturnObject(this, instance);
+
+    /// <summary>Gives back every pooled instance fetched on this controller's behalf.</summary>
+    public void ReturnObjects() => GameObjectAgent.ReturnObjects(this);
+
+    /// <summary>Gives back every child of the node through <see cref="ReturnObject"/>, from the last child to the first.</summary>
+    public void ReturnObjects(Transform? node)
+    {
+        if (node is null || !IsAlive(node))
+        {
+            return;
+        }
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            ReturnObject(node.GetChild(i).GameObject);
+        }
+    }
 }

@@ -3,10 +3,9 @@ using Proto;
 namespace Tarvex;
 
 /// <summary>
-/// The bridge's services as the program provides them today. The page manager, the pools, the shell, the bundle
-/// loader, the table managers and the Lua host plug in here as they arrive; until then each step finds nothing to do
-/// (no table rows, no pages, no pooled instances, no game scene, no tracked "Welcome", no bundles, no VM) and a
-/// waiting step reports back at once.
+/// The bridge's services as the program provides them today: the pools and the bundle loader. The page manager, the
+/// shell, the table managers and the Lua host plug in here as they arrive; until then each of their steps finds nothing
+/// to do (no table rows, no pages, no game scene, no tracked "Welcome", no VM) and a waiting step reports back at once.
 /// </summary>
 internal sealed class ProgramBridgeServices : IPoseBridgeServices
 {
@@ -16,9 +15,7 @@ internal sealed class ProgramBridgeServices : IPoseBridgeServices
     {
     }
 
-    public void ClearPools()
-    {
-    }
+    public void ClearPools() => GameObjectPoolManager.Instance.ClearPools();
 
     public void LeaveGame(Action done) => done();
 
@@ -26,6 +23,8 @@ internal sealed class ProgramBridgeServices : IPoseBridgeServices
 
     public void UnloadBundles()
     {
+        AssetBundleLoader.Instance.UnloadAll();
+        AssetBundleLoader.Instance.UnloadManifest();
     }
 
     public void BeginLuaTeardown(Action? done) => done?.Invoke();

@@ -63,15 +63,31 @@ public sealed class ComponentBaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level1", 1)]
-    [InlineData("Other", 0)]
-    public void Leaving_a_scene_gives_back_the_pooled_objects_only_for_its_own_scene(string leaving, int returns)
+    [InlineData("Level1", true)]
+    [InlineData("Other", false)]
+    public void Leaving_a_scene_gives_back_the_pooled_objects_only_for_its_own_scene(string leaving, bool returned)
     {
         var controller = new GameObject("Controller").AddComponent<ProbeSceneController>();
+        var instance = GameObjectAgent.FetchObject(controller.Transform, new GameObject("Effect"), controller)!;
 
         EventManager.Brocast(EventEnum.UNLOAD_SCENE, leaving);
 
-        Assert.Equal(returns, controller.Calls.Count(c => c == "ReturnSceneObjects"));
+        Assert.Equal(returned, instance.Transform.Parent != controller.Transform);
+    }
+
+    [Fact]
+    public void A_scene_controller_returns_the_children_of_a_node_from_the_last_to_the_first()
+    {
+        var controller = new GameObject("Controller").AddComponent<ProbeSceneController>();
+        var template = new GameObject("Item");
+        var items = Enumerable.Range(0, 3).Select(_ => GameObjectAgent.FetchObject(controller.Transform, template, controller)!).ToArray();
+
+        controller.ReturnObjects(controller.Transform);
+
+        Assert.Equal(0, controller.Transform.ChildCount);
+        Assert.Same(items[2], GameObjectPoolManager.Instance.FetchObject(template));
+        Assert.Same(items[1], GameObjectPoolManager.Instance.FetchObject(template));
+        Assert.Same(items[0], GameObjectPoolManager.Instance.FetchObject(template));
     }
 
     [Fact]
@@ -88,7 +104,7 @@ public sealed class ComponentBaseTests : IDisposable
         EngineObject.Destroy(controller.GameObject);
 
         Assert.Equal(
-            ["Init", "InitComponent", "RegisterEvents", "StartScene", "RegisterEvents", "ReturnSceneObjects", "UnloadAsset"],
+            ["Init", "InitComponent", "RegisterEvents", "StartScene", "RegisterEvents", "UnloadScene", "UnloadAsset"],
             controller.Calls);
     }
 
@@ -155,7 +171,11 @@ public sealed class ProbeSceneController : BaseSceneController<ProbeSceneControl
 
     protected override void StartScene() => Calls.Add("StartScene");
 
-    protected override void ReturnSceneObjects() => Calls.Add("ReturnSceneObjects");
+    protected override void UnloadScene(string sceneName)
+    {
+        Calls.Add("UnloadScene");
+        base.UnloadScene(sceneName);
+    }
 
     protected override void UnloadAsset() => Calls.Add("UnloadAsset");
 }
