@@ -54,6 +54,23 @@ public sealed class SoundVoiceTests : IDisposable
         Assert.Equal(["first.click@0.375", "second.click@0.375"], _world.Events);
     }
 
+    [Fact]
+    public void An_owner_that_gives_back_its_instances_gets_a_new_source_for_its_next_sound()
+    {
+        SoundWorld.AddClip("A", 1.0);
+        var owner = SoundWorld.NewOwner("Page");
+        _world.Manager.PlayVoice("A", owner, null);
+        var first = SourceOf("Page");
+
+        GameObjectAgent.ReturnObjects(owner);
+        _world.Manager.PlayVoice("A", owner, _world.Note("again"));
+        SoundWorld.Advance(1);
+
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.NotSame(first, SourceOf("Page"));
+        Assert.Equal(["again@1.125"], _world.Events);
+    }
+
     [Theory]
     [InlineData(true, false, "A")]
     [InlineData(false, false, "A")]
@@ -73,18 +90,20 @@ public sealed class SoundVoiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_clip_that_cannot_be_loaded_still_calls_back_about_a_frame_later(bool voice)
+    [InlineData(true, "done@0.25")]
+    [InlineData(false, "done@0.125")]
+    public void A_clip_that_cannot_be_loaded_is_logged_by_name_and_still_calls_back(bool voice, string callback)
     {
+        using var log = new LogCapture();
+
         var routine = voice
             ? _world.Manager.PlayVoice("nowhere", null, _world.Note("done"))
             : _world.Manager.PlayOneShot("nowhere", null, _world.Note("done"));
+        SoundWorld.Steps(3);
 
         Assert.NotNull(routine);
-        Assert.Empty(_world.Events);
-        SoundWorld.Steps(3);
-        Assert.Single(_world.Events);
+        Assert.Equal([callback], _world.Events);
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("Base/Sounds/nowhere.mp3"));
     }
 
     [Fact]
