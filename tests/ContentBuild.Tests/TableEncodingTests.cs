@@ -30,14 +30,15 @@ public sealed class TableEncodingTests
     }
 
     [Theory]
-    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "1", """, BuildCodes.TableData, "does not parse as proto.SampleRowMap")]
-    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "1", "Colour": "red" } } }""", BuildCodes.TableData, "Colour")]
-    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "1", "Count": "many" } } }""", BuildCodes.TableData, "does not parse")]
-    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "2" } } }""", BuildCodes.TableData, "row \"1\": its ID is \"2\"")]
-    [InlineData("tables/SampleStep.json", """{ "items": { "7": { "StepID": "8" } } }""", BuildCodes.TableData, "its StepID is \"8\"")]
-    [InlineData("tables/NoSuchRow.json", "{}", BuildCodes.TableSchema, "Proto.NoSuchRowMap")]
-    [InlineData("tables/samplerow.json", "{}", BuildCodes.TableSchema, "did you mean \"SampleRow.json\"")]
-    public void BadTableFailsTheBuildNamingTheFile(string file, string json, string code, string expected)
+    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "1", """, BuildCodes.TableData, "(1,32)", "not valid JSON")]
+    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "1", "Colour": "red" } } }""", BuildCodes.TableData, "(1,32)", "field \"Colour\" is not in SampleRow")]
+    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": 1 } } }""", BuildCodes.TableData, "(1,27)", "items[\"1\"].ID must be a text, not a number")]
+    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "1", "Count": "many" } } }""", BuildCodes.TableData, "", "does not parse")]
+    [InlineData("tables/SampleRow.json", """{ "items": { "1": { "ID": "2" } } }""", BuildCodes.TableData, "", "row \"1\": its ID is \"2\"")]
+    [InlineData("tables/SampleStep.json", """{ "items": { "7": { "StepID": "8" } } }""", BuildCodes.TableData, "", "its StepID is \"8\"")]
+    [InlineData("tables/NoSuchRow.json", "{}", BuildCodes.TableSchema, "", "Proto.NoSuchRowMap")]
+    [InlineData("tables/samplerow.json", "{}", BuildCodes.TableSchema, "", "did you mean \"SampleRow.json\"")]
+    public void BadTableFailsTheBuildNamingTheFileAndPlace(string file, string json, string code, string place, string expected)
     {
         using var content = SampleContent.Create().Write(file, json);
         if (file != "tables/SampleRow.json")
@@ -50,9 +51,9 @@ public sealed class TableEncodingTests
         Assert.False(built);
         var error = Assert.Single(log.Errors);
         Assert.Equal(code, error.Code);
-        Assert.Equal(content.ContentPath(file), error.Origin);
+        Assert.Equal(content.ContentPath(file) + place, error.Origin);
         Assert.Contains(expected, error.Text);
-        Assert.StartsWith($"{content.ContentPath(file)}: error {code}: ", error.ToString());
+        Assert.StartsWith($"{content.ContentPath(file)}{place}: error {code}: ", error.ToString());
         Assert.False(Directory.Exists(content.OutDir));
     }
 }

@@ -26,10 +26,15 @@ public sealed class TableEncoder(TableSchemas schemas)
             log.Error(path, BuildCodes.TableSchema, $"no table schema for \"{rowName}\": message Proto.{rowName}Map is not compiled into ContentBuild (its schema belongs in src/Game/proto/{rowName}.proto){hint}");
             return null;
         }
+        var bytes = File.ReadAllBytes(path);
+        if (!TableJsonChecker.Check(path, bytes, descriptor, log))
+        {
+            return null;
+        }
         IMessage table;
         try
         {
-            table = Parser.Parse(File.ReadAllText(path), descriptor);
+            table = Parser.Parse(System.Text.Encoding.UTF8.GetString(bytes), descriptor);
         }
         catch (Exception exception) when (exception is InvalidJsonException or InvalidProtocolBufferException or FormatException)
         {
