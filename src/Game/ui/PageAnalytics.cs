@@ -7,6 +7,12 @@ using System.Text.Json;
 /// </summary>
 public static class PageAnalytics
 {
+    static PageAnalytics() => Engine.Core.EngineRuntime.Resetting += () =>
+    {
+        LessonId = () => string.Empty;
+        Now = () => DateTime.Now;
+    };
+
     /// <summary>The id of the running game, written as "lessonID"; the game shell supplies it.</summary>
     public static Func<string?> LessonId { get; set; } = () => string.Empty;
 

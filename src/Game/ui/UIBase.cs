@@ -125,7 +125,7 @@ public abstract class UIBase : UIElement
         {
             return;
         }
-        Transform.LocalPosition = lastPosition;
+        UIHelper.SetLocalPosition(Transform, lastPosition);
         isVisible = true;
     }
 
@@ -137,7 +137,7 @@ public abstract class UIBase : UIElement
             return;
         }
         lastPosition = Transform.LocalPosition;
-        Transform.LocalPosition = GameConfigs.DISABLE_POSITION;
+        UIHelper.SetLocalPosition(Transform, GameConfigs.DISABLE_POSITION);
         isVisible = false;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
@@ -57,6 +58,23 @@ public static partial class UIHelper
         {
             transform!.Position = transform.Position with { Z = z };
         }
+    }
+
+    /// <summary>
+    /// Replaces the local position. A rect transform is brought up to date with its anchors first, so that the write
+    /// is kept even on a freshly made instance whose layout has not run yet.
+    /// </summary>
+    public static void SetLocalPosition(Transform? transform, Vector3 position)
+    {
+        if (!EngineObject.IsAlive(transform))
+        {
+            return;
+        }
+        if (transform is RectTransform rect)
+        {
+            _ = rect.AnchoredPosition;
+        }
+        transform!.LocalPosition = position;
     }
 
     /// <summary>Deactivates every child from the start index on.</summary>

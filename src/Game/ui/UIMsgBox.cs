@@ -72,7 +72,7 @@ public sealed class UIMsgBox : UIBase<MsgBoxInfo>
     {
         if (IsAlive(button))
         {
-            button!.Transform.LocalPosition = position;
+            UIHelper.SetLocalPosition(button!.Transform, position);
         }
     }
 

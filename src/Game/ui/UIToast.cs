@@ -95,7 +95,7 @@ public sealed class UIToast : UIBase<ToastInfo>
             }
             else
             {
-                rect.LocalPosition = topInit;
+                UIHelper.SetLocalPosition(rect, topInit);
             }
             var startY = rect.AnchoredPosition.Y;
             sequence.Join(center ? AnchoredY(rect, startY + CenterRise, MoveTime) : Anchored(rect, Vector2.Zero, fadeTime));
