@@ -155,6 +155,19 @@ public sealed class SystemPageTests : IDisposable
     }
 
     [Fact]
+    public void ABoxWhoseTemplateLacksAButtonLogsItOnceAndStillOpensAndCloses()
+    {
+        using var world = new PageWorld(("Test/Prefab/UI/UIMsgBoxNoClose.prefab", MessageBoxWithoutCloseButton()));
+        using var log = new Basic.LogCapture();
+        LoadMessageBoxes();
+        world.Manager.OpenByFullPath(typeof(UIMsgBox), "Test/Prefab/UI/UIMsgBoxNoClose.prefab", new MsgBoxInfo { MsgID = 1 }, null, true, null);
+        PageWorld.StepUntil(() => world.Manager.IsExist<UIMsgBox>());
+        Assert.Equal(["找不到子物体:node_main/btn_close, 或者找不到子物体组件:Button！"], log.Lines.Where(l => l.Type == LogType.Error).Select(l => l.Message));
+        world.Manager.GetPage<UIMsgBox>()!.Close();
+        Assert.False(world.Manager.IsExist<UIMsgBox>());
+    }
+
+    [Fact]
     public void TheNetworkVeilShowsOnlyAfterHalfASecond()
     {
         Manager.Open<UINetworkDelay>(null);
@@ -196,6 +209,13 @@ public sealed class SystemPageTests : IDisposable
     {
         ResourcesManager.LoadSyncWithFullPath<GameObject>("Base/Prefab/UI/UIToast.prefab");
         ResourcesManager.LoadSyncWithFullPath<GameObject>(UIToast.TOAST_BAR_PATH + ".prefab");
+    }
+
+    private static string MessageBoxWithoutCloseButton()
+    {
+        using var bundle = System.IO.Compression.ZipFile.OpenRead(Path.Combine(PageWorld.BuiltStreamingAssets, "base_prefab.qarbun"));
+        using var reader = new StreamReader(bundle.GetEntry("Base/Prefab/UI/UIMsgBox.prefab")!.Open());
+        return reader.ReadToEnd().Replace("\"name\": \"btn_close\"", "\"name\": \"btn_gone\"", StringComparison.Ordinal);
     }
 
     private static void LoadMessageBoxes()
