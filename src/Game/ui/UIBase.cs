@@ -42,7 +42,7 @@ public abstract class UIBase : UIElement
     }
 
     /// <summary>
-    /// Loads the extra assets that <see cref="UIElement"/>'s asset list names, reporting progress on
+    /// Loads the extra assets the page lists in <see cref="BaseBehaviour.InitAssetPathList"/>, reporting progress on
     /// "update_loading_progress", then opens. With no assets it opens first and then reports 1.
     /// </summary>
     public virtual void LoadAsset(Action? callback)

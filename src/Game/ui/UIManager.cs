@@ -1,5 +1,6 @@
 using System.Globalization;
 using Basic.Scripts.Utils;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.UI;
 
@@ -14,7 +15,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public const string UI_PREFAB_PATH = "{0}/Prefab/UI/{1}.prefab";
 
     /// <summary>The camera that renders the page canvases; a scene reference.</summary>
-    public Component? uiCamera;
+    public Camera? uiCamera;
 
     /// <summary>One canvas per <see cref="UILayerType"/> value 0 to 7; scene references.</summary>
     public Canvas?[] layerRoot = new Canvas?[(int)UILayerType.MAX];
@@ -33,7 +34,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         done = 2,
     }
 
-    public static Component? UICamera => Instance?.uiCamera;
+    public static Camera? UICamera => Instance?.uiCamera;
 
     /// <summary>The open record of the NORMAL page that opened last.</summary>
     public UISession? CurrentSession => currentSession;

@@ -102,6 +102,7 @@ public sealed class UIManagerTests : IDisposable
         var page = FindPages<ExtraPage>().Single();
         Assert.Equal("ExtraPage", page.GameObject.Name);
         Assert.Same(Manager.layerRoot[(int)UILayerType.FIXED]!.Transform, page.Transform.Parent);
+        Assert.Equal("UICamera", UIManager.UICamera?.Name);
     }
 
     [Fact]
