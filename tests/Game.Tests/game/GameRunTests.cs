@@ -3,7 +3,7 @@ using Game.Tests.Basic;
 using Proto;
 using Tarvex;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 /// <summary>One run of the test game: steps, sounds and raw events, detection, finishing, the end and the result.</summary>
 [Collection("Serial")]

@@ -8,7 +8,7 @@ using Google.Protobuf;
 using Proto;
 using Tarvex;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 /// <summary>
 /// A headless engine with the tables of one small game, a sound manager with clips of known length, the pose SDK's

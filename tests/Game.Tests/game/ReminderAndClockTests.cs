@@ -2,7 +2,7 @@ using Engine.Core;
 using Game.Tests.Basic;
 using Proto;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 /// <summary>The idle reminder and the play and exercise clocks during a detection.</summary>
 [Collection("Serial")]

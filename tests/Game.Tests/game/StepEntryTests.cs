@@ -2,7 +2,7 @@ using Engine.Core;
 using Game.Tests.Basic;
 using Proto;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 /// <summary>The two text formats of a step row: sound entries and raw events.</summary>
 [Collection("Serial")]

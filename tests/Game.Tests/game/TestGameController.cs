@@ -1,6 +1,6 @@
 using Tarvex;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 /// <summary>A small game for the tests: it starts its step process on entry and finishes a step when the target is reached.</summary>
 internal sealed class TestGameController : BaseGameController<TestGameController>

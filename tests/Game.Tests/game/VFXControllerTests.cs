@@ -4,7 +4,7 @@ using Game.Tests.Basic;
 using Google.Protobuf;
 using Proto;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 [Collection("Serial")]
 public sealed class VFXControllerTests : IDisposable
