@@ -17,6 +17,7 @@ public abstract partial class BaseGameController<T>
     /// </summary>
     public void UpdateStep(QKStepConfig stepConfig)
     {
+        playingStep = stepConfig;
         if (stepConfig.Sounds.Count == 0)
         {
             DebugLog($"Step {stepConfig.StepID} has no sounds: it waits for the game to move on.", 1);
@@ -34,7 +35,6 @@ public abstract partial class BaseGameController<T>
                 OnComplete = RawEventCallback(stepConfig.SoundCompleteEvents, i, stepConfig),
             };
         }
-        playingStep = stepConfig;
         var sequence = new SoundSequence { ID = this, Owner = this, Sequence = entries };
         if (stepConfig.ContinueType == 0)
         {
