@@ -53,6 +53,14 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(["s3 2 6 3", "s4 2 4 2"], Controller.ScoreBar.Select(Text));
     }
 
+    [Fact]
+    public void Detection_takes_the_pose_type_from_the_pose_row()
+    {
+        StartDetection(new QKStepConfig { StepID = "t", PoseID = 7, PostCount = 30, ContinueType = 1, Sounds = { "ding" }, SoundCompleteEvents = { "pose_detect" } });
+
+        Assert.Contains("startDetectPose {\"stepId\":\"t\",\"poseId\":7,\"targetValue\":30,\"poseType\":1}", _world.Sdk);
+    }
+
     [Theory]
     [InlineData(9.995, 10.0, 2, true)]
     [InlineData(9.98, 10.0, 2, false)]
