@@ -1,0 +1,113 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.Tests.UI;
+
+[Collection("Serial")]
+public sealed class UISettleTests : IDisposable
+{
+    private readonly GamePagesWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(125.9f, "02:05", "相当于跑了200米哦！")]
+    [InlineData(59.99f, "00:59", "相当于跑了0米哦！")]
+    [InlineData(59f, "00:59", "相当于跑了0米哦！")]
+    [InlineData(3600f, "60:00", "相当于跑了6000米哦！")]
+    public void Times_read_whole_minutes_and_seconds_and_the_distance_100_metres_a_minute(float seconds, string clock, string distance)
+    {
+        Assert.Equal(clock, UISettle.ClockText(seconds));
+        Assert.Equal(distance, UISettle.DistanceText(seconds));
+    }
+
+    [Fact]
+    public void The_page_shows_the_merged_scores_with_units_total_and_diamonds()
+    {
+        var score = new ExerciseScore
+        {
+            ExerciseTime = 125.9f,
+            PlayTime = 59.99f,
+            DiamondAmount = 2,
+            ScoreBar =
+            [
+                new PoseScore { stepId = "a", poseId = 2, score = 10, group = 3 },
+                new PoseScore { stepId = "b", poseId = 7, score = 12.5f, group = 30 },
+                new PoseScore { stepId = "c", poseId = 2, score = 7.5f, group = 4 },
+            ],
+        };
+
+        var page = _world.Open<UISettle>(score);
+
+        Assert.Equal("开天辟地", GamePagesWorld.TextAt(page, "GameNode/txt_title"));
+        Assert.Equal("02:05", GamePagesWorld.TextAt(page, "GameNode/exercise/txt_value"));
+        Assert.Equal("00:59", GamePagesWorld.TextAt(page, "GameNode/play/txt_value"));
+        Assert.Equal("相当于跑了200米哦！", GamePagesWorld.TextAt(page, "GameNode/txt_equal"));
+        Assert.Equal("30", GamePagesWorld.TextAt(page, "GameNode/total/txt_value"));
+        var rows = page.Transform.Find("GameNode/pose_items")!;
+        Assert.Equal(
+            [
+                "交替出拳高抬腿<color=#CBCBCB><size=26> x3组</size></color>|10",
+                "坐姿体前屈<color=#CBCBCB><size=26> x30秒</size></color>|12.5",
+                "交替出拳高抬腿<color=#CBCBCB><size=26> x4组</size></color>|7.5",
+            ],
+            Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i))
+                .Select(row => GamePagesWorld.TextAt(row, "txt_name") + "|" + GamePagesWorld.TextAt(row, "txt_score")));
+        var diamonds = page.Transform.Find("GameNode/DiamondNode")!;
+        Assert.Equal([true, true, false, false, false], Enumerable.Range(0, diamonds.ChildCount).Select(i => diamonds.GetChild(i).GameObject.ActiveSelf));
+        Assert.Contains(_world.Sdk, line => line.StartsWith("buryingPoint", StringComparison.Ordinal) && line.Contains("game_bonus", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_result_opens_the_page_with_the_controller_score_bar_merged()
+    {
+        var controller = new GameObject("Game").AddComponent<game.TestGameController>();
+        controller.ScoreBar.AddRange([new PoseScore { stepId = "a", poseId = 2, score = 6, group = 3 }, new PoseScore { stepId = "b", poseId = 7, score = 4, group = 20 }]);
+        controller.exerciseTime = 61.5f;
+        controller.playTime = 95f;
+
+        controller.Result(new Tarvex.QKScore { diamondAmount = 1, actionScoreList = [new PoseScore { stepId = "b", score = 9 }] });
+        GamePagesWorld.StepUntil(() => _world.Manager.GetPage<UISettle>() is not null);
+
+        var page = _world.Manager.GetPage<UISettle>()!;
+        Assert.Same(controller.ScoreBar, page.Data!.ScoreBar);
+        Assert.Equal((61.5f, 95f, 1), (page.Data.ExerciseTime, page.Data.PlayTime, page.Data.DiamondAmount));
+        Assert.Equal("15", GamePagesWorld.TextAt(page, "GameNode/total/txt_value"));
+        Assert.Equal("01:01", GamePagesWorld.TextAt(page, "GameNode/exercise/txt_value"));
+    }
+
+    [Fact]
+    public void A_shorter_score_bar_hides_the_rows_left_from_an_earlier_open()
+    {
+        var page = _world.Open<UISettle>(new ExerciseScore
+        {
+            ScoreBar = [new PoseScore { poseId = 2, score = 1 }, new PoseScore { poseId = 2, score = 2 }, new PoseScore { poseId = 2, score = 3 }],
+        });
+
+        _world.Manager.Open<UISettle>(new ExerciseScore { ScoreBar = [new PoseScore { poseId = 2, score = 4 }] }, null);
+
+        var rows = page.Transform.Find("GameNode/pose_items")!;
+        Assert.Equal([true, false, false], Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).GameObject.ActiveSelf));
+        Assert.Equal("4", GamePagesWorld.TextAt(page, "GameNode/total/txt_value"));
+    }
+
+    [Fact]
+    public void Share_takes_a_screenshot_without_the_buttons_and_sends_it_to_friends()
+    {
+        var page = _world.Open<UISettle>(new ExerciseScore());
+        var share = UIHelper.GetChild<Button>(page, "GameNode/btn_share")!;
+
+        share.OnClick.Invoke();
+        var hidden = new[] { "GameNode/btn_share", "GameNode/btn_exit", "GameNode/btn_replay" }.All(path => !GamePagesWorld.ActiveAt(page, path));
+        GamePagesWorld.Steps(1);
+        UIHelper.GetChild<Button>(page, "ShareNode/btn_share_wechat")!.OnClick.Invoke();
+
+        Assert.True(hidden);
+        Assert.False(GamePagesWorld.ActiveAt(page, "GameNode"));
+        Assert.True(GamePagesWorld.ActiveAt(page, "ShareNode"));
+        Assert.NotNull(UIHelper.GetChild<RawImage>(page, "ShareNode/capture")!.Texture);
+        var path = Application.PersistentDataPath + "/Screenshot.png";
+        Assert.True(File.Exists(path));
+        Assert.Contains(_world.Sdk, line => line.StartsWith("nativeShare {\"shareType\":1,\"sharePlateForm\":1,\"shareTitle\":\"运动成绩\"", StringComparison.Ordinal));
+    }
+}
