@@ -24,6 +24,9 @@ public sealed class CommandLine
     /// <summary>An automatic player reports repetitions at a steady pace.</summary>
     public bool Auto { get; private init; }
 
+    /// <summary>Opens the developer's debug console, expanded, over every scene.</summary>
+    public bool DebugConsole { get; private init; }
+
     public string? StreamingAssets { get; private init; }
 
     public string? PersistentData { get; private init; }
@@ -35,7 +38,7 @@ public sealed class CommandLine
     public int Height { get; private init; } = 720;
 
     public static string Usage =>
-        "usage: ExerciseGame [--game ID] [--playlist ID,ID,...] [--auto] [--sdk-log FILE] [--headless] [--frames N] [--screenshot FILE] " +
+        "usage: ExerciseGame [--game ID] [--playlist ID,ID,...] [--auto] [--sdk-log FILE] [--headless] [--debug-console] [--frames N] [--screenshot FILE] " +
         "[--scene NAME] [--size WxH] [--streaming-assets DIR] [--persistent-data DIR]";
 
     /// <summary>Parses the arguments; an unknown option or a bad value throws <see cref="ArgumentException"/>.</summary>
@@ -43,6 +46,7 @@ public sealed class CommandLine
     {
         var headless = false;
         var auto = false;
+        var debugConsole = false;
         var frames = 0;
         string? screenshot = null, streaming = null, persistent = null, sdkLog = null;
         IReadOnlyList<string> playlist = [];
@@ -56,6 +60,7 @@ public sealed class CommandLine
             {
                 case "--headless": headless = true; break;
                 case "--auto": auto = true; break;
+                case "--debug-console": debugConsole = true; break;
                 case "--frames": frames = ParseCount(Value(), "--frames"); break;
                 case "--screenshot": screenshot = Value(); break;
                 case "--game": game = Value(); break;
@@ -78,7 +83,7 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Headless = headless, Auto = auto, Frames = frames, Screenshot = screenshot, GameId = game, Playlist = playlist, SdkLog = sdkLog, FirstScene = scene,
+            Headless = headless, Auto = auto, DebugConsole = debugConsole, Frames = frames, Screenshot = screenshot, GameId = game, Playlist = playlist, SdkLog = sdkLog, FirstScene = scene,
             StreamingAssets = streaming, PersistentData = persistent, Width = width, Height = height,
         };
     }

@@ -6,11 +6,14 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
 using Engine.Platform.Raylib;
+using LuaApp.Tools;
 
 namespace Desktop;
 
 public static class Program
 {
+    public const string DebugConsoleObjectName = "[Debugger]";
+
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -46,9 +49,16 @@ public static class Program
             AudioMixer.UseOutput(new RaylibAudioOutput());
         }
         InstallAndroidSide(options);
-        if (Scenes.LoadSceneAsync(options.FirstScene) is null)
+        Scenes.SceneLoaded += (scene, mode) => EngineLog.Info($"Scene '{scene.Name}' loaded ({mode}).");
+        if (options.DebugConsole)
         {
-            EngineLog.Error($"The first scene '{options.FirstScene}' is missing; nothing to run.");
+            // The console captures from its first frame on; the first scene waits for it, so its whole run is in the log.
+            OpenDebugConsole();
+            EngineRuntime.AtEndOfFrame(() => LoadFirstScene(options.FirstScene));
+        }
+        else
+        {
+            LoadFirstScene(options.FirstScene);
         }
         for (var frame = 1; options.Frames == 0 || frame <= options.Frames; frame++)
         {
@@ -72,6 +82,25 @@ public static class Program
         var games = options.Playlist.Count > 0 ? options.Playlist : [options.GameId];
         var logPath = options.SdkLog ?? Path.Combine(Application.PersistentDataPath, SdkLog.DefaultFileName);
         DesktopPoseSdk.Install(games, options.Auto, new SdkLog(logPath));
+    }
+
+    private static void LoadFirstScene(string name)
+    {
+        if (Scenes.LoadSceneAsync(name) is null)
+        {
+            EngineLog.Error($"The first scene '{name}' is missing; nothing to run.");
+        }
+    }
+
+    /// <summary>
+    /// The debug console shows every log line and the device's details, so no shipped scene holds it: only this
+    /// developer option puts it on an object kept across scene loads, opened on the log, before the first scene loads.
+    /// </summary>
+    private static void OpenDebugConsole()
+    {
+        var holder = new GameObject(DebugConsoleObjectName);
+        EngineObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<Debugger>().Expanded = true;
     }
 
     private static IPlatform CreatePlatform(CommandLine options) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
 
 namespace LuaApp.Tools;
@@ -38,6 +39,18 @@ public sealed class Debugger : Component
     private bool _expansion;
     private Rect _windowRect = new(0, 0, ShrunkSize.X, ShrunkSize.Y);
     private bool _hooked;
+
+    /// <summary>Whether the window shows the tabs (1200 x 720) or only the frame-rate button (100 x 60).</summary>
+    public bool Expanded
+    {
+        get => _expansion;
+        set
+        {
+            _expansion = value;
+            var size = value ? ExpandedSize : ShrunkSize;
+            _windowRect = _windowRect with { Width = size.X, Height = size.Y };
+        }
+    }
 
     internal ConsoleLogBook LogBook => _logBook;
 
@@ -82,14 +95,17 @@ public sealed class Debugger : Component
     {
         if (AllowDebugging)
         {
+            // The labels are Chinese, which the renderer's own font lacks: the console draws with the shipped font.
+            var font = Gui.Font;
+            Gui.Font = font ?? FontAsset.Default;
             // The window gives back the rectangle it was drawn at (moved by a drag), so a size chosen inside it is applied after.
             var expansion = _expansion;
             _windowRect = Gui.Window(WindowId, _windowRect, WindowTitle, expansion ? ExpansionGUIWindow : ShrinkGUIWindow);
             if (_expansion != expansion)
             {
-                var size = _expansion ? ExpandedSize : ShrunkSize;
-                _windowRect = _windowRect with { Width = size.X, Height = size.Y };
+                Expanded = _expansion;
             }
+            Gui.Font = font;
         }
     }
 

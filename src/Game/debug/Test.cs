@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Assets;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
 
@@ -12,6 +13,14 @@ public sealed class Test : Component
     public const string ScreenshotFileName = "Screenshot.png";
 
     private static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    /// <summary>The main camera of the component's scene, taken when the component is created.</summary>
+    public Camera? mainCamrea;
+
+    /// <summary>The UI camera, set in the scene.</summary>
+    public Camera? uiCamera;
+
+    protected override void Awake() => mainCamrea = GameObject.Scene?.GetMainCamera();
 
     protected override void Update()
     {

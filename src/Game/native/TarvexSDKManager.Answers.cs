@@ -100,7 +100,7 @@ public sealed partial class TarvexSDKManager
         }
         if (value == 1)
         {
-            SetQuality(LowPerformance);
+            GraphicUtils.SetQuality(LowPerformance);
         }
     }
 
@@ -119,12 +119,4 @@ public sealed partial class TarvexSDKManager
 
     private static void Refuse(string answer, string reason, string text) =>
         EngineLog.Error($"TarvexSDK {answer}: the answer is refused, {reason}: {text}");
-
-    // The record's quality field is not read: a low-performance request always means level 1.
-    private static void SetQuality(GraphicSolution solution)
-    {
-        Application.TargetFrameRate = solution.frameRate;
-        QualitySettings.SetQualityLevel(1);
-        Screen.SetResolution(solution.screenWith, solution.screenHeight, true);
-    }
 }

@@ -1,4 +1,3 @@
-using Engine.Android;
 using Engine.Core;
 
 namespace Tarvex;
@@ -86,10 +85,8 @@ public sealed partial class TarvexSDKManager : MonoSingleton<TarvexSDKManager>
     public void StartDetectPose(string stepId, uint poseId, double targetValue)
     {
         var row = Services.FindPose(poseId);
-        if (row is null)
+        if (!NullCheck.IsNotNull(row, LogMessage.ASSET_LOADED_FAILED, "PoseConfig"))
         {
-            EngineLog.Error("NullCheck - NullReferenceException: Object reference not set to an instance of an object");
-            EngineLog.Error("资源加载失败：PoseConfig");
             return;
         }
         StartDetectPose(stepId, poseId, targetValue, row.PoseType);
@@ -160,25 +157,18 @@ public sealed partial class TarvexSDKManager : MonoSingleton<TarvexSDKManager>
         Send("buryingPoint", json);
     }
 
-    private static void Log(string text) => EngineLog.Info(text);
+    private static void Log(string text) => DebugUtils.Log(text);
 
-    // A failed call is logged and the bridge carries on as if the command had been sent.
+    // A failed call is logged and swallowed by the bridge helper, so the bridge carries on as if the command had been sent.
     private static void Send(string method, string? json)
     {
-        try
+        if (json is null)
         {
-            if (json is null)
-            {
-                AndroidBridge.CallActivity(method);
-            }
-            else
-            {
-                AndroidBridge.CallActivity(method, json);
-            }
+            VelkoUtils.AndroidCall(method);
         }
-        catch (Exception e)
+        else
         {
-            EngineLog.Info($"AndroidCall Exception:{e.Message}");
+            VelkoUtils.AndroidCall(method, json);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Basic.Scripts.Utils;
 using Engine.Core;
 using Tarvex;
 
@@ -93,5 +95,16 @@ public sealed class SmallHelpersTests : IDisposable
         TestWorld.Steps(30);
 
         Assert.Equal(30 * (1f / 60f) * Rotate.DegreesPerSecond, rotate.angle.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(2.3f, -0.7f, 4f, 2.5f, -0.5f, 0f)]
+    [InlineData(-0.01f, 0.99f, 0f, -0.5f, 0.5f, 0f)]
+    [InlineData(3f, 3f, -2f, 3.5f, 3.5f, 0f)]
+    public void SnapToGrid_gives_the_centre_of_the_cell_holding_the_position(float x, float y, float z, float cx, float cy, float cz)
+    {
+        var grid = new GameObject("Grid").AddComponent<Grid>();
+
+        Assert.Equal(new Vector3(cx, cy, cz), grid.SnapToGrid(new Vector3(x, y, z)));
     }
 }

@@ -134,4 +134,16 @@ public sealed class DebuggerTests : IDisposable
         "red" => Color.Red,
         _ => Color.White,
     };
+
+    [Theory]
+    [InlineData(true, 1200, 720)]
+    [InlineData(false, 100, 60)]
+    public void Expanding_from_code_sizes_the_window_as_the_frame_rate_button_does(bool expanded, float width, float height)
+    {
+        var console = StartedConsole();
+
+        console.Expanded = expanded;
+
+        Assert.Equal((expanded, width, height), (console.Expanded, console.WindowRect.Width, console.WindowRect.Height));
+    }
 }

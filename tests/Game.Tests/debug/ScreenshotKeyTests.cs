@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
 using Game.Tests.Basic;
@@ -28,5 +29,17 @@ public sealed class ScreenshotKeyTests : IDisposable
         var picture = Texture2D.Decode(File.ReadAllBytes(path), "shot")!;
         Assert.Equal((640, 360), (picture.Width, picture.Height));
         Assert.Equal(255, picture.GetPixel(0, 0).ToBytes().A);
+    }
+
+    [Fact]
+    public void The_main_camera_of_the_scene_is_taken_at_creation()
+    {
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        new GameObject("Other").AddComponent<Camera>();
+
+        var test = new GameObject("Test").AddComponent<Test>();
+
+        Assert.Same(main, test.mainCamrea);
+        Assert.Null(test.uiCamera);
     }
 }

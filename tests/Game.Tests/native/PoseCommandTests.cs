@@ -63,7 +63,19 @@ public sealed class PoseCommandTests : IDisposable
         _bridge.StartDetectPose("7", 42, 10);
 
         Assert.Empty(_journal);
-        Assert.Contains(("资源加载失败：PoseConfig", LogType.Error), log.Lines);
+        Assert.Equal([(NullCheck.NullMessage, LogType.Error), ("资源加载失败：PoseConfig", LogType.Error)], log.Lines);
+    }
+
+    [Fact]
+    public void With_logging_switched_off_commands_still_go_out_without_their_log_lines()
+    {
+        DebugUtils.ENABLED = false;
+        using var log = new LogCapture();
+
+        _bridge.PauseGame(0);
+
+        Assert.Equal(["pauseGame {\"isPause\":0}"], _journal);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

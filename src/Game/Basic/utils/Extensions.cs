@@ -3,8 +3,8 @@ using Engine.Core;
 
 namespace Basic.Scripts.Utils;
 
-/// <summary>Adapting the 1920 x 1080 design screen to the device's screen.</summary>
-public static class Extensions
+/// <summary>Adapting the 1920 x 1080 design screen to the device's screen, anchored-offset tweens and grid snapping.</summary>
+public static partial class Extensions
 {
     /// <summary>
     /// Computes the screen values of <see cref="GameConfigs"/> from the device's size: a screen wider than 16/9 keeps

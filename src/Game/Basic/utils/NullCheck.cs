@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine.Core;
 
@@ -9,7 +10,7 @@ public static class NullCheck
     public const string NullMessage = "NullCheck - NullReferenceException: Object reference not set to an instance of an object";
 
     /// <summary>True for a reference; otherwise logs the fixed error line and gives false.</summary>
-    public static bool IsNotNull(object? obj)
+    public static bool IsNotNull([NotNullWhen(true)] object? obj)
     {
         if (obj is not null)
         {
@@ -20,7 +21,7 @@ public static class NullCheck
     }
 
     /// <summary>As <see cref="IsNotNull(object?)"/>, and for a missing object also logs <paramref name="format"/> filled with <paramref name="args"/>.</summary>
-    public static bool IsNotNull(object? obj, string format, params object?[] args)
+    public static bool IsNotNull([NotNullWhen(true)] object? obj, string format, params object?[] args)
     {
         if (obj is not null)
         {
