@@ -113,6 +113,10 @@ public sealed partial class GameStart : MonoSingleton<GameStart>
         DebugLog("StartGame:" + gameId, 0, 3);
         GAMEID = gameId;
         var sceneName = QKGameConfigManager.Instance.GetSceneName(gameId);
+        if (!QKGameConfigManager.Instance.ContainsKey(gameId))
+        {
+            EngineLog.Warning($"GameStart: the game table has no game {gameId}; the scene {sceneName} is loaded and nothing starts a run in it.");
+        }
         SceneManager.LoadSceneAsync(sceneName, () =>
         {
             InserCamera(0, Scenes.GetActiveScene().GetMainCamera());

@@ -70,6 +70,18 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void A_game_the_table_lacks_loads_the_scene_Test_and_says_that_nothing_will_start_there()
+    {
+        using var log = new LogCapture();
+
+        _world.Shell.StartGame("7");
+        TestWorld.Steps(3);
+
+        Assert.Equal("Test", Scenes.GetActiveScene().Name);
+        Assert.Single(log.Lines, line => line.Type == LogType.Warning && line.Message.Contains("has no game 7", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Game_4_shows_the_camera_view_through_a_transparent_base_camera_and_a_later_game_gets_the_base_colour_back()
     {
         var baseColour = _world.MixCamera.BackgroundColor;
