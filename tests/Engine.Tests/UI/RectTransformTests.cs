@@ -108,4 +108,20 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(rect.AnchoredPosition, copy.AnchoredPosition);
         Assert.Equal(rect.LocalPosition, copy.LocalPosition);
     }
+
+    [Fact]
+    public void APositionWrittenOnAFreshCopyIsKept()
+    {
+        var template = SceneDocument.Parse("""
+            { "objects": [ { "name": "Template", "components": [
+                { "type": "Engine.UI.RectTransform", "fields": { "anchoredPosition": [5, 6] } } ] } ] }
+            """, "template").BuildTemplate();
+        var copy = (RectTransform)EngineObject.Instantiate(template, _parent).Transform;
+
+        copy.LocalPosition = new Vector3(40, 50, 0);
+        _world.Step();
+
+        Assert.Equal(new Vector3(40, 50, 0), copy.LocalPosition);
+        Assert.Equal(new Vector2(40, 50), copy.AnchoredPosition);
+    }
 }
