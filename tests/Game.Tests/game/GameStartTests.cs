@@ -4,7 +4,7 @@ using Engine.Platform;
 using Engine.UI;
 using Game.Tests.Basic;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 [Collection("Serial")]
 public sealed class GameStartTests : IDisposable

@@ -3,7 +3,7 @@ using Engine.Core;
 using Game.Tests.Basic;
 using Game.Tests.Native;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 /// <summary>
 /// A headless engine with a small shell scene (the persistent group with the shell and its base camera, the event

@@ -2,7 +2,7 @@ using Engine.Core;
 using Game.Tests.Basic;
 using Game.Tests.Native;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.game;
 
 [Collection("Serial")]
 public sealed class StartupTests : IDisposable
