@@ -1,4 +1,5 @@
 using Desktop;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -7,20 +8,26 @@ using Engine.Platform.Raylib;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>
-/// The desktop program itself, run with "--game 0 --auto" on the test game, stopped and photographed during detection
-/// and on the result page. Headless the pictures are blank and the test checks the moments; with the environment
-/// variable <see cref="FolderVariable"/> naming a folder (and a display, such as Xvfb) the same runs open a real window
-/// and leave real pictures there.
+/// The desktop program itself, run with "--game 0 --auto" on the test game and photographed at two moments: during a
+/// detection and on the result page; the run stops at the picture. Headless the pictures are blank and the test checks
+/// the moments; with the environment variable <see cref="FolderVariable"/> naming a folder (and a display, such as
+/// Xvfb) the same runs open a real window and leave real pictures there.
 /// </summary>
 [Collection("Serial")]
 public sealed class ScreenshotRunTests : IDisposable
 {
     public const string FolderVariable = "EXERCISE_SCREENSHOTS";
 
+    /// <summary>Seconds of game time the result page is given to settle before its picture.</summary>
+    private const double ResultSettleSeconds = 1.5;
+
     private readonly string _root = Path.Combine(Path.GetTempPath(), "screenshot-run-" + Guid.NewGuid().ToString("N"));
-    private readonly Dictionary<string, int> _frameOf = [];
-    private int _lastFrame;
-    private Action? _atLastFrame;
+    private readonly HashSet<string> _heard = [];
+    private double _resultTime;
+    private Func<bool> _moment = () => false;
+    private string _picture = string.Empty;
+    private bool _taken;
+    private bool _exercisingAtPicture;
 
     public void Dispose()
     {
@@ -32,78 +39,74 @@ public sealed class ScreenshotRunTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_program_photographs_the_in_game_page_during_detection_and_the_result_page()
+    [Theory]
+    [InlineData("in-game-detection", true)]
+    [InlineData("result-page", false)]
+    public void The_program_is_photographed_during_detection_and_on_the_result_page(string name, bool detecting)
     {
-        EngineRuntime.Resetting += PrepareTestGame;
-        Run(new HeadlessPlatform(), frames: 2000, screenshot: null);
-        var moments = new Dictionary<string, int>
-        {
-            ["in-game-detection"] = _frameOf["pose_detect e4"] + 60,
-            ["result-page"] = _frameOf["qk_get_score"] + 90,
-        };
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
+        _picture = Path.Combine(string.IsNullOrEmpty(folder) ? _root : folder, name + ".png");
+        _moment = detecting
+            ? () => _heard.Contains("qk_on_detect_pose e3:2")
+            : () => _heard.Contains("qk_get_score") && Time.ScaledTime >= _resultTime + ResultSettleSeconds;
+        EngineRuntime.Resetting += PrepareTestGame;
+        using var platform = string.IsNullOrEmpty(folder) ? (IPlatform)new HeadlessPlatform() : new RaylibPlatform("Exercise Game");
 
-        foreach (var (name, frame) in moments)
-        {
-            var path = Path.Combine(string.IsNullOrEmpty(folder) ? _root : folder, name + ".png");
-            using var platform = string.IsNullOrEmpty(folder) ? (IPlatform)new HeadlessPlatform() : new RaylibPlatform("Exercise Game");
-            var exercising = false;
-            var resultShown = false;
-            Run(platform, frame, path, () =>
-            {
-                exercising = EndToEndGameController.Instance is { exercising: true };
-                resultShown = _frameOf.ContainsKey("qk_get_score");
-            });
-
-            Assert.True(File.Exists(path));
-            Assert.Equal(name == "result-page", resultShown);
-            Assert.Equal(name == "in-game-detection", exercising);
-        }
-    }
-
-    private void Run(IPlatform platform, int frames, string? screenshot, Action? atLastFrame = null)
-    {
-        _frameOf.Clear();
-        var args = new List<string>
-        {
-            "--game", EndToEndGame.GameId, "--auto", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Program.Run(platform, CommandLine.Parse(
+        [
+            "--game", EndToEndGame.GameId, "--auto", "--frames", "3000",
             "--persistent-data", Path.Combine(_root, "persistent"), "--sdk-log", Path.Combine(_root, "sdk.log"),
-        };
-        if (screenshot is not null)
-        {
-            args.AddRange(["--screenshot", screenshot]);
-        }
-        _lastFrame = frames;
-        _atLastFrame = atLastFrame;
-        Program.Run(platform, CommandLine.Parse(args));
+        ]));
+
+        Assert.True(_taken);
+        Assert.True(File.Exists(_picture));
+        Assert.Equal(detecting, _exercisingAtPicture);
+        Assert.Equal(!detecting, _heard.Contains("qk_get_score"));
     }
 
-    // Runs inside each start of the engine, before the first scene: the test game's scene, its rows once the tables
-    // have loaded, and the moments this test photographs.
+    // Runs inside the engine's start, before the first scene: the test game's scene, its rows once the tables have
+    // loaded, the bus keys that mark the moments, and the watch that takes the picture.
     private void PrepareTestGame()
     {
         EventManager.Clear();
         ResourcesManager.Dispose();
         EndToEndGame.RegisterScene();
-        var tap = new object();
-        EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, tap, _ => EndToEndGame.AddToLoadedTables());
-        EventManager.AddEvent<Proto.QKStepConfig>(EventEnum.QK_START_POSE_DETECT, tap, step => _frameOf[$"pose_detect {step.StepID}"] = Time.FrameCount);
-        EventManager.AddEvent<Tarvex.QKScore>(EventEnum.QK_GET_SCORE, new object(), _ => _frameOf["qk_get_score"] = Time.FrameCount);
-        var watch = new GameObject("Frame watch");
+        EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, new object(), _ => EndToEndGame.AddToLoadedTables());
+        EventManager.AddEvent<Tarvex.QKCorrectPose>(EventEnum.QK_ON_POSE_DETECT, new object(),
+            pose => _heard.Add(FormattableString.Invariant($"qk_on_detect_pose {pose.stepId}:{pose.poseValue}")));
+        EventManager.AddEvent<Tarvex.QKScore>(EventEnum.QK_GET_SCORE, new object(), _ =>
+        {
+            _heard.Add("qk_get_score");
+            _resultTime = Time.ScaledTime;
+        });
+        var watch = new GameObject("Picture watch");
         EngineObject.DontDestroyOnLoad(watch);
-        watch.AddComponent<LastFrameWatch>().Owner = this;
+        watch.AddComponent<PictureWatch>().Owner = this;
     }
 
-    private sealed class LastFrameWatch : Component
+    private void TakePicture()
+    {
+        _taken = true;
+        _exercisingAtPicture = EndToEndGameController.Instance is { exercising: true };
+        EngineRuntime.AtEndOfFrame(() =>
+        {
+            if (EngineRuntime.Platform.CaptureFrame() is { } frame)
+            {
+                PngEncoder.Save(frame, _picture);
+            }
+            Application.Quit();
+        });
+    }
+
+    private sealed class PictureWatch : Component
     {
         public ScreenshotRunTests? Owner { get; set; }
 
         protected override void LateUpdate()
         {
-            if (Owner is { } owner && Time.FrameCount == owner._lastFrame)
+            if (Owner is { _taken: false } owner && owner._moment())
             {
-                owner._atLastFrame?.Invoke();
+                owner.TakePicture();
             }
         }
     }
