@@ -44,6 +44,7 @@ public sealed partial class GameStart : MonoSingleton<GameStart>
 
     public override void Init()
     {
+        PageAnalytics.LessonId = () => GAMEID;
         EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, this, EndLoadConfig);
         EventManager.AddEvent(EventEnum.NET_DELAY_ON, this, NetDelayOn);
         EventManager.AddEvent(EventEnum.NET_DELAY_OFF, this, NetDelayOff);

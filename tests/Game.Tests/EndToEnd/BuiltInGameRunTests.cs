@@ -22,7 +22,7 @@ public sealed class BuiltInGameRunTests
 
     private static readonly string[] OneRunCommands =
     [
-        "initGameResult", "startActionCountDown", "startDetectPose", "stopDetectPose", "startDetectPose", "stopDetectPose",
+        "initGameResult", "calibratePose", "startActionCountDown", "startDetectPose", "stopDetectPose", "startDetectPose", "stopDetectPose",
         "hideCamera", "getGameResult", "hideCamera",
     ];
 
@@ -49,11 +49,13 @@ public sealed class BuiltInGameRunTests
         Assert.Contains("startDetectPose {\"stepId\":\"e3\",\"poseId\":2,\"targetValue\":3,\"poseType\":0}", traffic);
         Assert.Contains("startDetectPose {\"stepId\":\"e4\",\"poseId\":7,\"targetValue\":2,\"poseType\":1}", traffic);
         Assert.Equal(2, traffic.Count(line => line.StartsWith("buryingPoint {\"logId\":\"game_process\"", StringComparison.Ordinal)));
+        Assert.Contains(traffic, line => line.StartsWith("buryingPoint {\"logId\":\"page_view\",\"bizType\":\"page_view\",\"param\":\"{\\\"ui_page\\\":\\\"game_start\\\",\\\"lessonID\\\":\\\"0\\\"", StringComparison.Ordinal));
         Assert.Equal(5, traffic.Count(line => line.StartsWith("answer didDetectCorrectPose", StringComparison.Ordinal)));
         Assert.Contains($"getGameResult {{\"totalTime\":{(int)clocks.Value.Play},\"sportTime\":{(int)clocks.Value.Exercise}}}", traffic);
         AssertScoresMerged(first, traffic);
+        var page = AssertResultPage(first, (int)clocks.Value.Play, (int)clocks.Value.Exercise);
 
-        GameStart.Instance!.ReplayGame();
+        page.btnReplay!.OnClick.Invoke();
         RunWorld.Until(() => world.Bus.Count(line => line == "enter_scene 0") == 2, "entering the replay");
         var replay = EndToEndGameController.Instance!;
         Assert.False(EngineObject.IsAlive(first));
@@ -66,10 +68,11 @@ public sealed class BuiltInGameRunTests
 
         var endGameBeforeUnloads = new List<bool>();
         EventManager.AddEvent<string>(EventEnum.UNLOAD_SCENE, endGameBeforeUnloads, _ => endGameBeforeUnloads.Add(world.SdkCommands.Contains("endGame")));
-        TarvexSDKManager.Instance!.EndGame(GameStart.GAMEID);
+        UIManager.Instance!.GetPage<UISettle>()!.btnExit!.OnClick.Invoke();
         RunWorld.Until(() => world.SdkCommands.Contains("endGame"), "the end of the game");
 
         Assert.Equal("endGame {\"gameId\":\"0\"}", world.SdkTraffic.Last());
+        Assert.False(UIManager.Instance.IsExist<UISettle>());
         Assert.Equal(["leave_scene Game_EndToEnd", "leave_scene Welcome"], world.Bus.TakeLast(2));
         Assert.Equal([false, false], endGameBeforeUnloads);
         Assert.False(GameObject.Find(Startup.EventSystemPath)!.ActiveSelf);
@@ -138,6 +141,20 @@ public sealed class BuiltInGameRunTests
         Assert.Equal([("e3", 2, 2f, 3), ("e4", 7, 2.5f, 2)], fromSdk);
         Assert.Equal(fromSdk, controller.ScoreBar.Select(entry => ((string?)entry.stepId, entry.poseId, entry.score, entry.group)));
     }
+
+    // The result page shows the controller's own score bar, merged, and the times in whole minutes and seconds.
+    private static UISettle AssertResultPage(EndToEndGameController controller, int playSeconds, int exerciseSeconds)
+    {
+        var page = UIManager.Instance!.GetPage<UISettle>();
+        Assert.True(EngineObject.IsAlive(page));
+        Assert.Same(controller.ScoreBar, page!.Data!.ScoreBar);
+        Assert.Equal(
+            (Clock(playSeconds), Clock(exerciseSeconds), "4.5"),
+            (page.txtPlayTime!.Content, page.txtExerciseTime!.Content, page.txtTotalScore!.Content));
+        return page;
+    }
+
+    private static string Clock(int seconds) => FormattableString.Invariant($"{seconds / 60:00}:{seconds % 60:00}");
 
     private static void AssertInOrder(IReadOnlyList<string> actual, IReadOnlyList<string> expected)
     {
