@@ -1,4 +1,5 @@
 using Engine.Android;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
 using Tarvex;
@@ -90,8 +91,8 @@ public sealed class DesktopPoseSdk : Component
         On("stopDetectPoseReturnScore", _ => _detection = null);
         On("pauseGame", json => _paused = ReadInt(json, "isPause") == 1);
         On("getGameResult", _ => Answer("showGameActionResult", FieldJson.Write(Result())));
-        On("showCamera", _ => CameraShown = true);
-        On("hideCamera", _ => CameraShown = false);
+        On("showCamera", _ => ShowCameraView(true));
+        On("hideCamera", _ => ShowCameraView(false));
         On("restartGame", _ => ResetRun());
         On("endGame", _ => EndGame());
         foreach (var recordedOnly in new[] { "initGameResult", "startActionCountDown", "calibratePose", "nativeShare", "buryingPoint" })
@@ -149,7 +150,7 @@ public sealed class DesktopPoseSdk : Component
     private void EndGame()
     {
         ResetRun();
-        CameraShown = false;
+        ShowCameraView(false);
         if (++_gameIndex < _games.Count)
         {
             SendInitGame();
@@ -158,6 +159,13 @@ public sealed class DesktopPoseSdk : Component
         {
             Application.Quit();
         }
+    }
+
+    // The stand-in picture shows only through a base camera that clears to a colour that is not opaque.
+    private void ShowCameraView(bool shown)
+    {
+        CameraShown = shown;
+        CameraBackdrop.DrawBehind = shown ? CameraViewStandIn.Draw : null;
     }
 
     private void Answer(string method, string text)

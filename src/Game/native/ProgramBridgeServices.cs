@@ -1,23 +1,49 @@
+using Engine.Core;
 using Proto;
+using SceneManager = Basic.SceneManager;
 
 namespace Tarvex;
 
 /// <summary>
-/// The bridge's services as the program provides them today: the pose table, the page manager, the pools and the
-/// bundle loader. The shell and the Lua host plug in here as they arrive; until then each of their steps finds nothing
-/// to do (no game scene, no tracked "Welcome", no VM) and a waiting step reports back at once.
+/// The bridge's services as the program provides them: the pose table, the page manager, the pools, the shell, the
+/// scene manager and the bundle loader. The Lua host is not part of the program yet, so its teardown reports back at once.
 /// </summary>
 internal sealed class ProgramBridgeServices : IPoseBridgeServices
 {
     public QKPoseConfig? FindPose(uint poseId) => QKPoseConfigManager.Instance.GetItem(poseId);
 
-    public void ClosePages() => UIManager.Instance?.BatchClose();
+    public void ClosePages()
+    {
+        if (EngineObject.FindObjectOfType<UIManager>() is { } pages)
+        {
+            pages.BatchClose();
+        }
+    }
 
     public void ClearPools() => GameObjectPoolManager.Instance.ClearPools();
 
-    public void LeaveGame(Action done) => done();
+    // Without a shell or a loaded game scene there is nothing to leave, and waiting for a callback would only stall the end.
+    public void LeaveGame(Action done)
+    {
+        if (EngineObject.FindObjectOfType<GameStart>() is { } shell && GameStart.IsGameSceneLoaded)
+        {
+            shell.LeaveGame(done);
+        }
+        else
+        {
+            done();
+        }
+    }
 
-    public bool UnloadWelcome(Action done) => false;
+    public bool UnloadWelcome(Action done)
+    {
+        if (!SceneManager.IsLoaded(SceneName.Welcome))
+        {
+            return false;
+        }
+        SceneManager.UnloadSceneAsync(SceneName.Welcome, done);
+        return true;
+    }
 
     public void UnloadBundles()
     {

@@ -25,11 +25,11 @@ public sealed class DesktopRunTests
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
 
     [Fact]
-    public void AHeadlessRunLoadsTheFirstSceneFromTheBuiltContentAndStopsAfterItsFrames()
+    public void AHeadlessRunLoadsTheChosenSceneFromTheBuiltContentAndStopsAfterItsFrames()
     {
         var persistent = Path.Combine(Path.GetTempPath(), "desktop-run-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(persistent, "shot.png");
-        var options = CommandLine.Parse(["--headless", "--frames", "5", "--persistent-data", persistent, "--screenshot", shot]);
+        var options = CommandLine.Parse(["--headless", "--frames", "5", "--scene", "Demo", "--persistent-data", persistent, "--screenshot", shot]);
         string? title = null;
         void WatchLoads() => Scenes.SceneLoaded += (_, _) => title = GameObject.Find("Canvas/Title")?.GetComponent<Text>()?.Content;
         EngineRuntime.Resetting += WatchLoads;
