@@ -39,10 +39,6 @@ public sealed partial class NetManager : Singleton<NetManager>
     public Coroutine? SendWebRequest<T>(string proto, RequestType requestType, object? data, Action<T?>? finishHandle, Action<NetError?>? errorHandle)
     {
         var request = CreateRequest<T>(proto, requestType, data);
-        if (request is null)
-        {
-            return null;
-        }
         request.FinishHandle = finishHandle;
         request.ErrorHandle = errorHandle;
         return SendWebRequest(request);
@@ -67,7 +63,7 @@ public sealed partial class NetManager : Singleton<NetManager>
         CoroutineAgent.StartCoroutine(Batch(messages ?? [], finish));
 
     /// <summary>The object form: the payload as JSON text (a text payload is used as it is), then the text form.</summary>
-    public static NetRequest<T>? CreateRequest<T>(string proto, RequestType requestType, object? data) =>
+    public static NetRequest<T> CreateRequest<T>(string proto, RequestType requestType, object? data) =>
         CreateRequest<T>(proto, requestType, data switch
         {
             null => null,
@@ -76,9 +72,9 @@ public sealed partial class NetManager : Singleton<NetManager>
         });
 
     /// <summary>The text form: a GET with text becomes the query form; anything else sends the text's UTF-8 bytes.</summary>
-    public static NetRequest<T>? CreateRequest<T>(string proto, RequestType requestType, string? data)
+    public static NetRequest<T> CreateRequest<T>(string proto, RequestType requestType, string? data)
     {
-        NetRequest<T>? request;
+        NetRequest<T> request;
         if (requestType == RequestType.Get && data is not null)
         {
             request = Pooled<T>();
@@ -151,7 +147,7 @@ public sealed partial class NetManager : Singleton<NetManager>
         {
             var outcome = Outcome.Pending;
             var request = CreateRequest<object>(message.protocal, message.requestType, message.request);
-            if (request is null || Send(request, result => outcome = result) is not { } routine)
+            if (Send(request, result => outcome = result) is not { } routine)
             {
                 yield break;
             }
