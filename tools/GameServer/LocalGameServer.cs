@@ -131,11 +131,11 @@ public sealed partial class LocalGameServer : IAsyncDisposable
                 {
                     return Envelope.Failure(401, "token missing or unknown");
                 }
-                if (!ReadBody(request, out var bind) || Text(bind, "code") is not { Length: > 0 } bindCode)
+                if (!ReadBody(request, out var bind) || Text(bind, "code") is not { Length: > 0 })
                 {
                     return Envelope.Failure(400, "code is missing");
                 }
-                var token = Players.Rebind(request.Token!, bound, "wx-" + bindCode);
+                var token = Players.Rebind(request.Token!, bound, "WeChat " + bound.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return Envelope.Success(new Dictionary<string, object?> { ["token"] = token, ["userInfo"] = bound.Record, ["isNew"] = false });
             default:
                 return Players.ByToken(request.Token) is null
