@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -20,6 +21,7 @@ internal sealed class RecordingPlatform(int width, int height) : IPlatform
     public bool CloseRequested => false;
     public bool HasFocus => true;
     public IRenderer Renderer => Recorder;
+    public IAudioOutput? CreateAudioOutput() => null;
 
     public void PollInput(InputState input) => _inner.PollInput(input);
     public double BeginFrame(int targetFrameRate) => _inner.BeginFrame(targetFrameRate);

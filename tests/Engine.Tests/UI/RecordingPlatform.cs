@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -18,6 +19,7 @@ internal sealed class RecordingPlatform(HeadlessPlatform inner) : IPlatform
     public bool CloseRequested => false;
     public bool HasFocus => true;
     public IRenderer Renderer => Recorder;
+    public IAudioOutput? CreateAudioOutput() => null;
 
     public void PollInput(InputState input) => inner.PollInput(input);
     public double BeginFrame(int targetFrameRate) => inner.BeginFrame(targetFrameRate);

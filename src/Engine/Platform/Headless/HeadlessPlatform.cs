@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace Engine.Platform.Headless;
@@ -35,6 +36,9 @@ public sealed class HeadlessPlatform : IPlatform
     public bool HasFocus { get; set; } = true;
 
     public IRenderer Renderer { get; } = new NullRenderer();
+
+    /// <summary>None: headless, the mixer runs on the engine clock without a device.</summary>
+    public IAudioOutput? CreateAudioOutput() => null;
 
     /// <summary>Applies a change to the input state at the next frame's input poll (after the previous frame's edges are cleared).</summary>
     public void QueueInput(Action<InputState> change) => _pendingInput.Add(change);

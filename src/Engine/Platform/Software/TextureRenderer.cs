@@ -2,10 +2,8 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Platform.Headless;
-using Engine.Platform.Raylib;
 
-namespace Engine.Cameras;
+namespace Engine.Platform.Software;
 
 /// <summary>
 /// Draws into a texture's pixels on the CPU, in the renderer's screen space (origin at the texture's bottom-left corner).
@@ -15,8 +13,6 @@ namespace Engine.Cameras;
 /// </summary>
 public sealed class TextureRenderer : IRenderer
 {
-    private static readonly NullRenderer Measurer = new();
-
     private readonly Texture2D _target;
     private readonly ClipStack _clips = new();
     private readonly Rect _bounds;
@@ -136,7 +132,7 @@ public sealed class TextureRenderer : IRenderer
     {
     }
 
-    public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => Measurer.MeasureText(font, text, fontSize);
+    public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
 
     public void BeginClip(Rect rect) => _clip = _clips.Push(ClipStack.Intersect(_clip, rect));
 
