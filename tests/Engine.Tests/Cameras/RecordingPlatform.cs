@@ -50,6 +50,8 @@ internal sealed class RecordingRenderer : IRenderer
 
     public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => Vector2.Zero;
 
+    public void DrawGeometry(in TexturedGeometry geometry) => Calls.Add($"geometry {geometry.Texture?.Name}");
+
     public void BeginClip(Rect rect) => Calls.Add($"clip {Show(rect)}");
 
     public void EndClip() => Calls.Add("end clip");

@@ -50,6 +50,8 @@ internal sealed class RecordingRenderer : IRenderer
 
     public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => _measure.MeasureText(font, text, fontSize);
 
+    public void DrawGeometry(in TexturedGeometry geometry) => Calls.Add($"geometry {geometry.Texture?.Name}");
+
     public void BeginClip(Rect rect) => Calls.Add(FormattableString.Invariant($"clip {rect.X},{rect.Y},{rect.Width},{rect.Height}"));
 
     public void EndClip() => Calls.Add("endclip");

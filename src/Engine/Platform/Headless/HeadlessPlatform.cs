@@ -35,7 +35,10 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool HasFocus { get; set; } = true;
 
-    public IRenderer Renderer { get; } = new NullRenderer();
+    public IRenderer Renderer => Recorder;
+
+    /// <summary>The renderer, which records the current frame's draw calls.</summary>
+    public NullRenderer Recorder { get; } = new();
 
     /// <summary>None: headless, the mixer runs on the engine clock without a device.</summary>
     public IAudioOutput? CreateAudioOutput() => null;
@@ -76,9 +79,8 @@ public sealed class HeadlessPlatform : IPlatform
         return FrameStep;
     }
 
-    public void BeginDraw(Color clearColor)
-    {
-    }
+    /// <summary>Starts the frame's record afresh.</summary>
+    public void BeginDraw(Color clearColor) => Recorder.Clear();
 
     /// <summary>An empty frame of the screen size: headless runs draw nothing.</summary>
     public FrameImage? CaptureFrame() => new(ScreenWidth, ScreenHeight, new byte[ScreenWidth * ScreenHeight * 4]);
