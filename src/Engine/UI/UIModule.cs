@@ -4,33 +4,17 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI's share of every frame: pointer input before the frame callbacks, layout after the late callbacks (and after
-/// animation), drawing after the scene. It registers itself the first time a canvas or an event system type is used.
+/// animation), drawing after the world cameras. Its place in <see cref="EngineModules"/> gives those orders.
 /// </summary>
-public static class UIFrameSystem
+public sealed class UIModule : IEngineModule
 {
-    /// <summary>Layout runs after other late-frame systems, so animated values are laid out the same frame.</summary>
-    public const int LayoutOrder = 100;
+    public static readonly UIModule Instance = new();
 
-    /// <summary>UI draws after the world cameras.</summary>
-    public const int RenderOrder = 1000;
-
-    private static readonly object Gate = new();
-    private static bool s_registered;
-
-    public static void EnsureRegistered()
+    private UIModule()
     {
-        lock (Gate)
-        {
-            if (s_registered)
-            {
-                return;
-            }
-            s_registered = true;
-        }
-        EngineRuntime.AddSystem(new PhaseSystem(FramePhase.BeforeUpdate, 0, DispatchInput, EventSystem.ForgetAll));
-        EngineRuntime.AddSystem(new PhaseSystem(FramePhase.AfterLateUpdate, LayoutOrder, Layout, static () => { }));
-        EngineRuntime.AddSystem(new PhaseSystem(FramePhase.Render, RenderOrder, Draw, static () => { }));
     }
+
+    public string Name => "ui";
 
     /// <summary>Lays out every canvas now (the frame does this by itself after the late callbacks).</summary>
     public static void Layout()
@@ -45,7 +29,9 @@ public static class UIFrameSystem
         }
     }
 
-    private static void DispatchInput()
+    public void OnEngineStart() => EventSystem.ForgetAll();
+
+    public void BeforeUpdate()
     {
         if (EventSystem.Current is { IsActiveAndEnabled: true } system)
         {
@@ -53,20 +39,11 @@ public static class UIFrameSystem
         }
     }
 
-    private static void Draw()
+    public void AfterLateUpdate() => Layout();
+
+    public void Render()
     {
         var platform = EngineRuntime.Platform;
         UIRenderPass.Draw(platform.Renderer, new System.Numerics.Vector2(platform.ScreenWidth, platform.ScreenHeight));
-    }
-
-    private sealed class PhaseSystem(FramePhase phase, int order, Action run, Action reset) : IFrameSystem
-    {
-        public FramePhase Phase => phase;
-
-        public int Order => order;
-
-        public void Run() => run();
-
-        public void Reset() => reset();
     }
 }
