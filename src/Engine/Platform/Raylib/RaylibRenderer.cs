@@ -135,16 +135,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
-        Rlgl.SetTexture(textureId);
         for (var t = 0; t < geometry.TriangleCount; t++)
         {
             if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !visible[a] || !visible[b] || !visible[c])
             {
                 continue;
             }
-            // A full batch is drawn and restarted with the same texture; triangles in a row still share one draw.
+            // A full batch is drawn and restarted; triangles in a row with one texture still share one draw. Beginning
+            // a new mode resets the texture, so it is set after the begin.
             Rlgl.CheckRenderBatchLimit(3);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
             Corner(geometry, vertices[a], screen[a], height);
             Corner(geometry, vertices[b], screen[b], height);
             Corner(geometry, vertices[c], screen[c], height);

@@ -180,14 +180,27 @@ public sealed class TextureRenderer : IRenderer
         return depth;
     }
 
-    /// <summary>Covers the pixels whose centres lie inside the triangle (and the clip), interpolating in 1/w.</summary>
-    private void FillTriangle(in TriangleCorners t, Texture2D? texture, in TexturedGeometry geometry)
+    /// <summary>
+    /// Covers the pixels whose centres lie inside the triangle (and the clip), interpolating in 1/w. A centre exactly on
+    /// an edge belongs to the triangle only where that is a top or left edge, so triangles sharing an edge cover each
+    /// pixel once.
+    /// </summary>
+    private void FillTriangle(TriangleCorners t, Texture2D? texture, in TexturedGeometry geometry)
     {
         var area = Edge(t.A, t.B, t.C);
         if (MathF.Abs(area) < 1e-12f)
         {
             return;
         }
+        if (area < 0f)
+        {
+            // Counter-clockwise from here on, so every inside point is left of every edge.
+            t = t with { B = t.C, C = t.B, InverseWB = t.InverseWC, InverseWC = t.InverseWB, VB = t.VC, VC = t.VB };
+            area = -area;
+        }
+        var topLeftBC = IsTopLeft(t.B, t.C);
+        var topLeftCA = IsTopLeft(t.C, t.A);
+        var topLeftAB = IsTopLeft(t.A, t.B);
         var bounds = Rect.MinMax(
             MathF.Min(t.A.X, MathF.Min(t.B.X, t.C.X)),
             MathF.Min(t.A.Y, MathF.Min(t.B.Y, t.C.Y)),
@@ -199,13 +212,16 @@ public sealed class TextureRenderer : IRenderer
             for (var x = x0; x < x1; x++)
             {
                 var p = new Vector3(x + 0.5f, y + 0.5f, 0f);
-                var wa = Edge(t.B, t.C, p) / area;
-                var wb = Edge(t.C, t.A, p) / area;
-                var wc = 1f - wa - wb;
-                if (wa < 0f || wb < 0f || wc < 0f)
+                var eA = Edge(t.B, t.C, p);
+                var eB = Edge(t.C, t.A, p);
+                var eC = Edge(t.A, t.B, p);
+                if (!Covers(eA, topLeftBC) || !Covers(eB, topLeftCA) || !Covers(eC, topLeftAB))
                 {
                     continue;
                 }
+                var wa = eA / area;
+                var wb = eB / area;
+                var wc = eC / area;
                 var depth = wa * t.A.Z + wb * t.B.Z + wc * t.C.Z;
                 var pixel = y * _target.Width + x;
                 if (geometry.DepthTest && (depth < 0f || depth > 1f || depth >= _depth![pixel]))
@@ -239,6 +255,13 @@ public sealed class TextureRenderer : IRenderer
             }
         }
     }
+
+    private static bool Covers(float edge, bool topLeft) => edge > 0f || (edge == 0f && topLeft);
+
+    /// <summary>
+    /// In a counter-clockwise triangle (y up) a left edge runs downwards and a top edge runs horizontally to the left.
+    /// </summary>
+    private static bool IsTopLeft(Vector3 from, Vector3 to) => to.Y < from.Y || (to.Y == from.Y && to.X < from.X);
 
     /// <summary>Twice the signed area of the triangle a, b, p (positive when p lies left of a→b).</summary>
     private static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
