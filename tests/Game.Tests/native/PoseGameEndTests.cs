@@ -120,6 +120,8 @@ public sealed class PoseGameEndTests : IDisposable
     [InlineData("abc")]
     [InlineData("")]
     [InlineData("3.0")]
+    [InlineData("+1")]
+    [InlineData("-1")]
     public void A_game_id_that_is_not_a_decimal_number_is_refused_before_anything_is_sent(string gameId)
     {
         using var log = new LogCapture();
