@@ -17,7 +17,7 @@ internal static class Sandbox
         __lua_probe, __lua_resolve, __lua_reflection = nil, nil, nil
         for _, assembly in ipairs({ ... }) do luanet.load_assembly(assembly) end
         local import_type, ctype = luanet.import_type, luanet.ctype
-        luanet = nil
+        _G.luanet = nil
 
         local source = getmetatable(probe)
         local function refused(_, key) error("reflection is not available to scripts (" .. tostring(key) .. ")", 2) end
