@@ -19,6 +19,12 @@ internal sealed class PageWorld : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "page-tests-" + Guid.NewGuid().ToString("N"));
 
     public PageWorld(params (string AssetPath, string Json)[] templates)
+        : this(null, templates)
+    {
+    }
+
+    /// <summary>The same over a copy of the bundles that <paramref name="change"/> may alter (it gets the copy's folder) first.</summary>
+    public PageWorld(Action<string>? change, params (string AssetPath, string Json)[] templates)
     {
         var streaming = Path.Combine(_root, "streaming");
         Directory.CreateDirectory(streaming);
@@ -26,6 +32,7 @@ internal sealed class PageWorld : IDisposable
         {
             File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
         }
+        change?.Invoke(streaming);
         if (templates.Length > 0)
         {
             AddBundle(streaming, templates);
