@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Tests.Cameras;
 
