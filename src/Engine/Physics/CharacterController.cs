@@ -206,13 +206,14 @@ public sealed class CharacterController : Collider
                     continue;
                 }
                 var side = normal.Y >= groundCos - 1e-4f ? CollisionFlags.Below : normal.Y <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
-                flags |= side;
+                var ledge = side == CollisionFlags.Sides && normal.Y > 0 && IsLowLedge(capsule, shape);
+                flags |= ledge ? CollisionFlags.Below : side;
                 if (separation >= 0)
                 {
                     continue;
                 }
                 var push = normal;
-                if (side == CollisionFlags.Sides && normal.Y > 0)
+                if (side == CollisionFlags.Sides && normal.Y > 0 && !ledge)
                 {
                     // Too steep to walk: it holds the controller back but does not lift it.
                     var flat = normal with { Y = 0 };
@@ -228,6 +229,30 @@ public sealed class CharacterController : Collider
             }
         }
         return (position, flags);
+    }
+
+    /// <summary>
+    /// Whether the capsule meets a box at one of its edges no higher than the step offset above the feet: the round
+    /// bottom rides up onto such a ledge, where a steep face of the same slope holds it back.
+    /// </summary>
+    private bool IsLowLedge(in Shape3 capsule, in Shape3 other)
+    {
+        if (other.Kind != CoreKind.Box)
+        {
+            return false;
+        }
+        var contact = other.ClosestOnCore(capsule.ClosestOnCore(other.ClosestOnCore(capsule.A)));
+        var feet = Math.Min(capsule.A.Y, capsule.B.Y) - capsule.Radius;
+        if (contact.Y - feet > _stepOffset)
+        {
+            return false;
+        }
+        var local = Vector3.Transform(contact - other.A, Quaternion.Conjugate(other.Rotation));
+        var onBorder = 0;
+        onBorder += MathF.Abs(local.X) >= other.Half.X - 1e-4f ? 1 : 0;
+        onBorder += MathF.Abs(local.Y) >= other.Half.Y - 1e-4f ? 1 : 0;
+        onBorder += MathF.Abs(local.Z) >= other.Half.Z - 1e-4f ? 1 : 0;
+        return onBorder >= 2;
     }
 
     private bool IsOwnPart(Collider other) => other.Transform.IsChildOf(Transform) || ReferenceEquals(other.GameObject, GameObject);

@@ -3,33 +3,27 @@ using Engine.Core;
 namespace Engine.Physics;
 
 /// <summary>
-/// Steps the physics inside every physics step (fixed step of scaled time, none while the time scale is 0), after the
-/// components' own physics-step callbacks: 2D bodies move and report, then 3D bodies move and report. Tweens run
+/// The physics module. Inside every physics step (fixed step of scaled time, none while the time scale is 0), after
+/// the components' own physics-step callbacks: 2D bodies move and report, then 3D bodies move and report. Tweens run
 /// later in the frame, so a tween that writes a body's transform wins for that frame.
 /// </summary>
-internal sealed class PhysicsSystem : IFrameSystem
+public sealed class PhysicsSystem : IEngineModule
 {
-    private static readonly PhysicsSystem Instance = new();
-    private static bool s_registered;
+    public static readonly PhysicsSystem Instance = new();
 
     private PhysicsSystem()
     {
     }
 
-    public FramePhase Phase => FramePhase.FixedStep;
+    public string Name => "physics";
 
-    public int Order => 0;
-
-    public static void EnsureRegistered()
+    public void OnEngineStart()
     {
-        if (!s_registered)
-        {
-            EngineRuntime.AddSystem(Instance);
-            s_registered = true;
-        }
+        PhysicsWorld2D.Clear();
+        PhysicsWorld3D.Clear();
     }
 
-    public void Run()
+    public void FixedStep()
     {
         var dt = Time.DeltaTime;
         if (dt <= 0)
@@ -38,9 +32,5 @@ internal sealed class PhysicsSystem : IFrameSystem
         }
         PhysicsWorld2D.Step(dt);
         PhysicsWorld3D.Step(dt);
-    }
-
-    public void Reset()
-    {
     }
 }

@@ -18,13 +18,10 @@ internal static class PhysicsWorld2D
     private static readonly Dictionary<(int, int), Pair> Triggers = new();
     private static readonly Dictionary<(int, int), Pair> Contacts = new();
 
-    static PhysicsWorld2D() => EngineRuntime.Resetting += Clear;
-
     public static IReadOnlyList<Collider2D> Colliders => ColliderList;
 
     public static void Add(Collider2D collider)
     {
-        PhysicsSystem.EnsureRegistered();
         if (!ColliderList.Contains(collider))
         {
             ColliderList.Add(collider);
@@ -40,7 +37,6 @@ internal static class PhysicsWorld2D
 
     public static void Add(Rigidbody2D body)
     {
-        PhysicsSystem.EnsureRegistered();
         if (!BodyList.Contains(body))
         {
             BodyList.Add(body);
@@ -314,7 +310,7 @@ internal static class PhysicsWorld2D
         }
     }
 
-    private static void Clear()
+    public static void Clear()
     {
         ColliderList.Clear();
         BodyList.Clear();

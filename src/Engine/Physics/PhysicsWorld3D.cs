@@ -13,13 +13,10 @@ internal static class PhysicsWorld3D
     private static readonly List<Rigidbody> BodyList = new();
     private static readonly Dictionary<(int, int), (Collider A, Collider B)> Touching = new();
 
-    static PhysicsWorld3D() => EngineRuntime.Resetting += Clear;
-
     public static IReadOnlyList<Collider> Colliders => ColliderList;
 
     public static void Add(Collider collider)
     {
-        PhysicsSystem.EnsureRegistered();
         if (!ColliderList.Contains(collider))
         {
             ColliderList.Add(collider);
@@ -37,7 +34,6 @@ internal static class PhysicsWorld3D
 
     public static void Add(Rigidbody body)
     {
-        PhysicsSystem.EnsureRegistered();
         if (!BodyList.Contains(body))
         {
             BodyList.Add(body);
@@ -166,7 +162,7 @@ internal static class PhysicsWorld3D
         Listeners.Tell(b, b.AttachedRigidbody, a, call);
     }
 
-    private static void Clear()
+    public static void Clear()
     {
         ColliderList.Clear();
         BodyList.Clear();

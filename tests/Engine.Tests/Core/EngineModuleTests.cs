@@ -92,7 +92,7 @@ public sealed class EngineModuleTests : IDisposable
 
         EngineRuntime.Step();
 
-        Assert.Equal("physics (empty)", EngineModules.Physics.ToString());
+        Assert.All(EngineModules.Standard.OfType<EmptyModuleSlot>(), slot => Assert.Equal(slot.Name + " (empty)", slot.ToString()));
         Assert.DoesNotContain(_log.Lines, l => l.Type == LogType.Exception);
     }
 
