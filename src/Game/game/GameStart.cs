@@ -103,7 +103,7 @@ public sealed partial class GameStart : MonoSingleton<GameStart>
         catch (Exception e)
         {
             DebugLog(e.Message, 0, 0);
-            crashLog?.WriteLine(DateTime.UtcNow.ToString(CultureInfo.CurrentCulture) + ":" + e.Message);
+            crashLog?.WriteLine(TimeManager.DeviceClock.GetUtcNow().UtcDateTime.ToString(CultureInfo.CurrentCulture) + ":" + e.Message);
         }
     }
 
