@@ -60,7 +60,12 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
             }
             foreach (var file in files)
             {
-                var asset = source.Kind == SourceKind.Tables ? EncodeTable(file, source) : ReadFile(file, source);
+                var asset = source.Kind switch
+                {
+                    SourceKind.Tables => EncodeTable(file, source),
+                    SourceKind.Lua => EncipherLua(file, source),
+                    _ => ReadFile(file, source),
+                };
                 if (asset is not null)
                 {
                     assets.Add(asset);
@@ -82,6 +87,19 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
         return content is null
             ? null
             : new PackedAsset(AssetPaths.Combine(source.To, rowName.ToLowerInvariant() + ".bytes"), content, file.FullPath);
+    }
+
+    /// <summary>A Lua module keeps its folder path (the module name with "/" for "."), its extension becomes ".bytes".</summary>
+    private PackedAsset? EncipherLua(SourceFile file, SourcePlan source)
+    {
+        if (!file.RelativePath.EndsWith(".lua", StringComparison.OrdinalIgnoreCase))
+        {
+            log.Error(file.FullPath, BuildCodes.Config, "a Lua source must end in \".lua\"");
+            return null;
+        }
+        var modulePath = file.RelativePath[..^".lua".Length] + ".bytes";
+        var chunk = LuaApp.OSUtils.EncodeXXTEABytes(File.ReadAllBytes(file.FullPath));
+        return new PackedAsset(AssetPaths.Combine(source.To, modulePath), chunk, file.FullPath);
     }
 
     private static PackedAsset ReadFile(SourceFile file, SourcePlan source) =>

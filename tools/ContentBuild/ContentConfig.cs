@@ -8,6 +8,9 @@ public enum SourceKind
 
     /// <summary>Each "RowName.json" is encoded to the binary table message and packed as "rowname.bytes".</summary>
     Tables,
+
+    /// <summary>Each "module.lua" is enciphered with the Lua chunk key and packed as "module.bytes".</summary>
+    Lua,
 }
 
 /// <summary>content/bundles.json: which content folders go into which bundle, and which files are copied loose.</summary>
@@ -43,6 +46,6 @@ public sealed class SourceDefinition
     /// <summary>Path the folder maps to, relative to the asset root (or to the streaming-assets folder).</summary>
     public string To { get; init; } = string.Empty;
 
-    /// <summary>"files" (the default) or "tables".</summary>
+    /// <summary>"files" (the default), "tables" or "lua".</summary>
     public SourceKind Kind { get; init; } = SourceKind.Files;
 }

@@ -117,6 +117,26 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.False(EngineObject.IsAlive(received));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 5)]
+    [InlineData(2, 3)]
+    public void A_release_at_or_beyond_the_count_unloads_a_bundle_whose_load_is_not_pending(int references, int decCount)
+    {
+        AssetBundle? bundle = null;
+        for (var i = 0; i < references; i++)
+        {
+            bundle = Loader.LoadAssetBundleSync("a");
+        }
+
+        Loader.UnloadAssetBundle("a", true, decCount);
+
+        Assert.Null(Loader.GetReferencedCount("a"));
+        Assert.False(EngineObject.IsAlive(bundle));
+        Assert.True(_bench.Logged(LogType.Log, $"Modify RefrencedCount dec [a.qarbun] decCount To : {references - decCount}"));
+        Assert.True(_bench.Logged(LogType.Log, "[a.qarbun] has been unloaded successfully"));
+    }
+
     [Fact]
     public void A_missing_bundle_file_or_an_unmapped_path_is_logged_and_nothing_is_called_back()
     {
