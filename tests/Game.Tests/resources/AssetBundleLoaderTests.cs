@@ -161,6 +161,30 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.Equal("downloaded", Loader.LoadAssetSyncByPath<TextAsset>("Base/Test/A.bytes")!.Text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_downloaded_bundle_that_cannot_be_read_falls_back_to_the_shipped_one_with_a_warning(bool synchronously)
+    {
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        File.WriteAllText(Path.Combine(Application.PersistentDataPath, "a.qarbun"), "not a bundle");
+        TextAsset? text = null;
+
+        if (synchronously)
+        {
+            text = Loader.LoadAssetSyncByPath<TextAsset>("Base/Test/A.bytes");
+        }
+        else
+        {
+            Loader.LoadAssetByPath<TextAsset>("Base/Test/A.bytes", t => text = t);
+            TestWorld.Steps(4);
+        }
+
+        Assert.Equal("a", text?.Text);
+        Assert.True(_bench.Logged(LogType.Warning, "The bundle a.qarbun in the persistent data folder cannot be read; the shipped one is used instead."));
+        Assert.Equal(1, Loader.GetReferencedCount("a"));
+    }
+
     [Fact]
     public void Asset_loads_take_the_named_assets_by_type_and_leave_an_empty_slot_for_a_missing_one()
     {
