@@ -136,7 +136,7 @@ reminder 4 22 "原地高抬腿跑"
 
 # --- Step voices, in each game's own folder (named by the game id) ------------------------------------------------
 # World-splitting (game 1): the story voices, one per step.
-speak 1/comaud_dorvik_intro "很久很久以前，天和地还连在一起，一片混沌。盘古睡在一颗大蛋里。" "${narrator[@]}"
+speak 1/comaud_dorvik_intro "很久以前，天地一片混沌，盘古睡在一颗大蛋里。" "${narrator[@]}"
 speak 1/comaud_dorvik_wake "双臂举过头顶，把盘古叫醒吧！" "${narrator[@]}"
 speak 1/comaud_dorvik_awake "盘古醒来啦，他伸了一个大大的懒腰。" "${narrator[@]}"
 speak 1/comaud_dorvik_turn "盘古在蛋里翻了个身，看到了蛋壳。" "${narrator[@]}"
