@@ -90,7 +90,7 @@ public sealed class DrawingTests : IDisposable
         EngineRuntime.Step();
 
         Assert.DoesNotContain(log.Lines, l => l.Type == LogType.Exception);
-        Assert.Equal(["rect 955,535,10,10 a=1"], _platform.Recorder.Calls);
+        Assert.Equal(["rect (955,535,10,10) a=1"], _engine.Drawn);
     }
 
     private sealed class DestroysInUpdate : Component
