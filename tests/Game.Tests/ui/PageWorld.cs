@@ -20,6 +20,12 @@ internal sealed class PageWorld : IDisposable
     private readonly TestEngine _engine;
 
     public PageWorld(params (string AssetPath, string Json)[] templates)
+        : this(null, templates)
+    {
+    }
+
+    /// <summary>The same over a copy of the bundles that <paramref name="change"/> may alter (it gets the copy's folder) first.</summary>
+    public PageWorld(Action<string>? change, params (string AssetPath, string Json)[] templates)
     {
         var streaming = Path.Combine(_root, "streaming");
         Directory.CreateDirectory(streaming);
@@ -27,6 +33,7 @@ internal sealed class PageWorld : IDisposable
         {
             File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
         }
+        change?.Invoke(streaming);
         if (templates.Length > 0)
         {
             AddBundle(streaming, templates);
