@@ -1,3 +1,4 @@
+using Engine.Animation.Skeletons;
 using Engine.Audio;
 
 namespace Engine.Assets;
@@ -13,6 +14,7 @@ public static class AssetKinds
 
     private static List<IAssetKind> s_kinds =
     [
+        new SkeletonDataKind(),
         new AudioClipKind(),
         new FontKind(),
         new TextureKind(),
