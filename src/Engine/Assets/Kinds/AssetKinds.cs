@@ -1,3 +1,5 @@
+using Engine.Animation;
+using Engine.Animation.Animators;
 using Engine.Animation.Skeletons;
 using Engine.Audio;
 
@@ -15,6 +17,8 @@ public static class AssetKinds
     private static List<IAssetKind> s_kinds =
     [
         new SkeletonDataKind(),
+        new AnimatorControllerKind(),
+        new AnimationClipKind(),
         new AudioClipKind(),
         new FontKind(),
         new TextureKind(),
