@@ -44,10 +44,7 @@ public static class Program
             PersistentDataPath = options.PersistentData,
         });
         DeviceInfoStandIn.Register();
-        if (platform.HasWindow)
-        {
-            AudioMixer.UseOutput(new RaylibAudioOutput());
-        }
+        AudioMixer.UseOutput(platform.CreateAudioOutput());
         InstallAndroidSide(options);
         Scenes.SceneLoaded += (scene, mode) => EngineLog.Info($"Scene '{scene.Name}' loaded ({mode}).");
         if (options.DebugConsole)

@@ -81,6 +81,7 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
                         var asset = source.Kind switch
                         {
                             SourceKind.Tables => EncodeTable(file, source),
+                            SourceKind.Lua => EncipherLua(file, source),
                             SourceKind.Art => RasterizeArt(contentDir, file, source),
                             _ => CheckFile(file, source),
                         };
@@ -165,6 +166,19 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
             yield return new PackedAsset(stem + SkeletonDataKind.AtlasExtension, Encoding.UTF8.GetBytes(built.AtlasText), origin);
             yield return new PackedAsset(stem + SkeletonDataKind.PageExtension, built.Page, origin);
         }
+    }
+
+    /// <summary>A Lua module keeps its folder path (the module name with "/" for "."), its extension becomes ".bytes".</summary>
+    private PackedAsset? EncipherLua(SourceFile file, SourcePlan source)
+    {
+        if (!file.RelativePath.EndsWith(".lua", StringComparison.OrdinalIgnoreCase))
+        {
+            log.Error(file.FullPath, BuildCodes.Config, "a Lua source must end in \".lua\"");
+            return null;
+        }
+        var modulePath = file.RelativePath[..^".lua".Length] + ".bytes";
+        var chunk = LuaApp.OSUtils.EncodeXXTEABytes(File.ReadAllBytes(file.FullPath));
+        return new PackedAsset(AssetPaths.Combine(source.To, modulePath), chunk, file.FullPath);
     }
 
     private static PackedAsset ReadFile(SourceFile file, SourcePlan source) =>

@@ -14,6 +14,9 @@ public enum SourceKind
 
     /// <summary>Each folder "NAME/" holds a skeleton ("NAME.json" and SVG parts), packed as NAME/NAME.json, .skel.bytes, .atlas.txt and .png.</summary>
     Skeletons,
+
+    /// <summary>Each "module.lua" is enciphered with the Lua chunk key and packed as "module.bytes".</summary>
+    Lua,
 }
 
 /// <summary>content/bundles.json: which content folders go into which bundle, and which files are copied loose.</summary>
@@ -49,6 +52,6 @@ public sealed class SourceDefinition
     /// <summary>Path the folder maps to, relative to the asset root (or to the streaming-assets folder).</summary>
     public string To { get; init; } = string.Empty;
 
-    /// <summary>"files" (the default), "tables", "art" or "skeletons".</summary>
+    /// <summary>"files" (the default), "tables", "lua", "art" or "skeletons".</summary>
     public SourceKind Kind { get; init; } = SourceKind.Files;
 }

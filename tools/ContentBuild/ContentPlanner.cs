@@ -79,7 +79,7 @@ public static class ContentPlanner
             log.Error(configPath, BuildCodes.Path, $"{owner}: target \"{source.To}\" must be a relative path without \"..\"");
             return null;
         }
-        var patterns = source.Include ?? [source.Kind == SourceKind.Tables ? "*.json" : "**/*"];
+        var patterns = source.Include ?? [source.Kind switch { SourceKind.Tables => "*.json", SourceKind.Lua => "**/*.lua", _ => "**/*" }];
         var unsafePattern = patterns.FirstOrDefault(pattern => pattern.Length == 0 || !AssetPaths.IsSafeRelative(pattern));
         if (unsafePattern is not null)
         {

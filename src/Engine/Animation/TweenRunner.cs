@@ -6,37 +6,20 @@ namespace Engine.Animation;
 /// Plays the top-level tweens once per frame, after the routines. A tween is first played in the frame after the one
 /// it was made in, so that a tween of one second made during a frame ends one second later, as a timed wait does.
 /// </summary>
-internal sealed class TweenRunner : IFrameSystem
+internal sealed class TweenRunner : IEngineModule
 {
     public static readonly TweenRunner Instance = new();
 
     private readonly List<Tween> _tweens = new();
-    private bool _registered;
 
-    public FramePhase Phase => FramePhase.AfterRoutines;
-
-    public int Order => 0;
+    public string Name => "tweens";
 
     /// <summary>The live top-level tweens, oldest first.</summary>
     public IEnumerable<Tween> Live => _tweens.Where(t => t.IsActive && !t.IsNested);
 
-    public void Add(Tween tween)
-    {
-        EnsureRegistered();
-        _tweens.Add(tween);
-    }
+    public void Add(Tween tween) => _tweens.Add(tween);
 
-    /// <summary>Joins the frame loop, so that tweens play and an engine reset clears the tween state.</summary>
-    public void EnsureRegistered()
-    {
-        if (!_registered)
-        {
-            EngineRuntime.AddSystem(this);
-            _registered = true;
-        }
-    }
-
-    public void Run()
+    public void AfterRoutines()
     {
         var frame = Time.FrameCount;
         var scaled = (double)Time.DeltaTime;
@@ -54,7 +37,7 @@ internal sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>The engine was reset: every tween stops without callbacks.</summary>
-    public void Reset()
+    public void OnEngineStart()
     {
         foreach (var tween in _tweens)
         {

@@ -18,7 +18,6 @@ public static class Tweens
         get => s_defaultEase;
         set
         {
-            TweenRunner.Instance.EnsureRegistered();
             s_defaultEase = value == Ease.Default ? Ease.OutQuad : value;
         }
     }

@@ -6,23 +6,17 @@ namespace Engine.Assets;
 /// Runs the work of asynchronous bundle and asset loads on the main thread at the start of the frame after the one
 /// that asked (before any component update, so a routine waiting on the request resumes in that frame).
 /// </summary>
-internal sealed class AssetLoadQueue : IFrameSystem
+internal sealed class AssetLoadQueue : IEngineModule
 {
-    private static readonly AssetLoadQueue Instance = new();
+    public static readonly AssetLoadQueue Instance = new();
 
     private readonly List<(int Frame, Action Work)> _pending = new();
 
-    public FramePhase Phase => FramePhase.BeforeUpdate;
+    public string Name => "asset loads";
 
-    public int Order => 0;
+    public static void Enqueue(Action work) => Instance._pending.Add((Time.FrameCount, work));
 
-    public static void Enqueue(Action work)
-    {
-        EngineRuntime.AddSystem(Instance);
-        Instance._pending.Add((Time.FrameCount, work));
-    }
-
-    public void Run()
+    public void BeforeUpdate()
     {
         var frame = Time.FrameCount;
         var due = _pending.Where(p => p.Frame < frame).ToArray();
@@ -40,5 +34,5 @@ internal sealed class AssetLoadQueue : IFrameSystem
         }
     }
 
-    public void Reset() => _pending.Clear();
+    public void OnEngineStart() => _pending.Clear();
 }

@@ -3,9 +3,22 @@ using Engine.Core;
 
 namespace Engine.Assets;
 
-/// <summary>The open zip file of a bundle and the list of its files; entries are read on demand.</summary>
+/// <summary>
+/// The open zip file of a bundle and the list of its files; entries are read on demand and checked as they are: an
+/// entry that would unpack far beyond its packed size or beyond <see cref="MaxEntryBytes"/> is refused before it is
+/// read, and one whose bytes do not match their checksum or their stated size is refused after.
+/// </summary>
 internal sealed class BundleArchive : IDisposable
 {
+    /// <summary>The largest file a bundle may hold unpacked.</summary>
+    public const long MaxEntryBytes = 512L << 20;
+
+    /// <summary>Unpacked sizes above this are checked against the packed size.</summary>
+    public const long RatioCheckFromBytes = 16L << 20;
+
+    /// <summary>How many times its packed size a large entry may unpack to; real content stays far below.</summary>
+    public const long MaxRatio = 200;
+
     private readonly ZipArchive _zip;
     private readonly List<ZipArchiveEntry> _zipEntries;
 
@@ -41,22 +54,60 @@ internal sealed class BundleArchive : IDisposable
         }
     }
 
-    /// <summary>The bytes of one entry; null (logged) when its data is damaged.</summary>
+    /// <summary>The bytes of one entry; null (logged, naming the bundle and the entry) when it is refused or damaged.</summary>
     public byte[]? Read(BundleEntry entry, string bundleName)
     {
+        var zipEntry = _zipEntries[entry.Index];
+        if (RefusalBeforeReading(zipEntry) is { } refusal)
+        {
+            Refuse(entry, bundleName, refusal);
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            using var stream = _zipEntries[entry.Index].Open();
-            using var memory = new MemoryStream();
-            stream.CopyTo(memory);
-            return memory.ToArray();
+            using var stream = zipEntry.Open();
+            bytes = new byte[zipEntry.Length];
+            stream.ReadExactly(bytes);
+            if (stream.ReadByte() >= 0)
+            {
+                Refuse(entry, bundleName, $"it unpacks to more than its stated {zipEntry.Length} bytes");
+                return null;
+            }
+        }
+        catch (EndOfStreamException)
+        {
+            Refuse(entry, bundleName, $"it unpacks to fewer than its stated {zipEntry.Length} bytes");
+            return null;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            EngineLog.Error($"Failed to read '{entry.ArchiveName}' of the asset bundle '{bundleName}': {e.Message}");
+            EngineLog.Error($"Failed to read '{SafeNames.Printable(entry.ArchiveName)}' of the asset bundle '{SafeNames.Printable(bundleName)}': {e.Message}");
             return null;
         }
+        if (Crc32.Of(bytes) != zipEntry.Crc32)
+        {
+            Refuse(entry, bundleName, "its checksum does not match");
+            return null;
+        }
+        return bytes;
     }
+
+    private static string? RefusalBeforeReading(ZipArchiveEntry entry)
+    {
+        if (entry.Length > MaxEntryBytes)
+        {
+            return $"it unpacks to {entry.Length} bytes, more than the {MaxEntryBytes} a bundle entry may hold";
+        }
+        if (entry.Length > RatioCheckFromBytes && entry.Length > Math.Max(1, entry.CompressedLength) * MaxRatio)
+        {
+            return $"it unpacks to {entry.Length} bytes from {entry.CompressedLength}, far beyond what content packs to";
+        }
+        return null;
+    }
+
+    private static void Refuse(BundleEntry entry, string bundleName, string reason) =>
+        EngineLog.Error($"The entry '{SafeNames.Printable(entry.ArchiveName)}' of the asset bundle '{SafeNames.Printable(bundleName)}' is refused: {reason}.");
 
     public void Dispose() => _zip.Dispose();
 
@@ -73,13 +124,13 @@ internal sealed class BundleArchive : IDisposable
             }
             if (!SafeNames.IsSafeRelativePath(zipEntry.FullName))
             {
-                EngineLog.Warning($"Asset bundle '{filePath}': the entry '{zipEntry.FullName}' is skipped, its path is rooted or leaves the bundle.");
+                EngineLog.Warning($"Asset bundle '{SafeNames.Printable(filePath)}': the entry '{SafeNames.Printable(zipEntry.FullName)}' is skipped, its path is rooted or leaves the bundle.");
                 continue;
             }
             var entry = new BundleEntry(zipEntry.FullName, entries.Count);
             if (!seen.Add(entry.AssetPath))
             {
-                EngineLog.Warning($"Asset bundle '{filePath}': the entry '{zipEntry.FullName}' repeats an earlier path and is skipped.");
+                EngineLog.Warning($"Asset bundle '{SafeNames.Printable(filePath)}': the entry '{SafeNames.Printable(zipEntry.FullName)}' repeats an earlier path and is skipped.");
                 continue;
             }
             entries.Add(entry);

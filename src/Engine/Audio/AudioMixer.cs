@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Core;
 
 namespace Engine.Audio;
@@ -9,12 +10,12 @@ namespace Engine.Audio;
 /// before. The time scale does not slow sound. With an output the frames go to the device; without one the same state
 /// advances and nothing is rendered, so positions, <see cref="AudioSource.IsPlaying"/> and clip ends are identical.
 /// </summary>
-public sealed class AudioMixer : IFrameSystem
+public sealed class AudioMixer : IEngineModule
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
-    private static AudioMixer? s_instance;
+    private static readonly AudioMixer s_instance = new();
 
     private readonly List<AudioSource> _sources = new();
     private double _elapsedSeconds;
@@ -26,27 +27,13 @@ public sealed class AudioMixer : IFrameSystem
     {
     }
 
-    /// <summary>The mixer, registered with the frame loop on first use.</summary>
-    internal static AudioMixer Instance
-    {
-        get
-        {
-            if (s_instance is null)
-            {
-                s_instance = new AudioMixer();
-                EngineRuntime.AddSystem(s_instance);
-            }
-            return s_instance;
-        }
-    }
+    /// <summary>The mixer; the engine runs it as the last module of the frame.</summary>
+    internal static AudioMixer Instance => s_instance;
 
     /// <summary>True while the mix goes to a device.</summary>
-    public static bool HasOutput => s_instance?._feed is not null;
+    public static bool HasOutput => s_instance._feed is not null;
 
-    public FramePhase Phase => FramePhase.EndOfFrame;
-
-    /// <summary>After the other end-of-frame work, so everything started in the frame is in its mix.</summary>
-    public int Order => 1000;
+    public string Name => "mixer";
 
     /// <summary>
     /// Sends the mix to <paramref name="output"/> (replacing and disposing any earlier one), or to nowhere when null.
@@ -71,7 +58,7 @@ public sealed class AudioMixer : IFrameSystem
         return true;
     }
 
-    public void Run()
+    public void EndOfFrame()
     {
         _elapsedSeconds += Time.UnscaledDeltaTime;
         var target = (long)Math.Round(_elapsedSeconds * SampleRate);
@@ -95,9 +82,10 @@ public sealed class AudioMixer : IFrameSystem
         _feed.Push(_buffer, frames);
     }
 
-    /// <summary>Stops every source and forgets the clock; the output, if any, stays.</summary>
-    public void Reset()
+    /// <summary>Registers the audio clip kind; stops every source and forgets the clock; the output, if any, stays.</summary>
+    public void OnEngineStart()
     {
+        AssetKinds.Register(AudioClipKind.Instance);
         foreach (var source in _sources.ToArray())
         {
             if (!source.IsDestroyed)

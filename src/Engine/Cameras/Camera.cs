@@ -14,9 +14,6 @@ public sealed class Camera : Component
     /// <summary>The tag that marks a scene's main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Order of the world render system in the render phase; the UI draws after it with a higher order.</summary>
-    public const int WorldRenderOrder = 0;
-
     [SerializeField] private bool _orthographic;
     [SerializeField] private float _orthographicSize = 5f;
     [SerializeField] private float _fieldOfView = 60f;
@@ -165,8 +162,6 @@ public sealed class Camera : Component
         ThrowIfDestroyed();
         CameraRenderer.Render(this, SpriteQueue.Collect());
     }
-
-    protected internal override void Awake() => WorldRenderSystem.EnsureRegistered();
 
     internal Rect ViewportIn(int width, int height)
     {

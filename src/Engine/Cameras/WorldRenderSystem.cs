@@ -3,33 +3,21 @@ using Engine.Core;
 namespace Engine.Cameras;
 
 /// <summary>
-/// Draws the world in the render phase at <see cref="Camera.WorldRenderOrder"/>, before the UI: every active base
+/// Draws the world in the render phase, before the UI: every active base
 /// camera, those with a target texture first, then by depth (hierarchy order among equals), each with its stack.
 /// Overlay cameras draw only through a stack.
 /// </summary>
-internal sealed class WorldRenderSystem : IFrameSystem
+internal sealed class WorldRenderSystem : IEngineModule
 {
-    private static readonly WorldRenderSystem Instance = new();
-    private static bool s_registered;
+    public static readonly WorldRenderSystem Instance = new();
 
     private WorldRenderSystem()
     {
     }
 
-    public FramePhase Phase => FramePhase.Render;
+    public string Name => "world rendering";
 
-    public int Order => Camera.WorldRenderOrder;
-
-    public static void EnsureRegistered()
-    {
-        if (!s_registered)
-        {
-            EngineRuntime.AddSystem(Instance);
-            s_registered = true;
-        }
-    }
-
-    public void Run()
+    public void Render()
     {
         var bases = Camera.AllCameras
             .Where(c => c.RenderType == CameraRenderType.Base)
@@ -52,9 +40,5 @@ internal sealed class WorldRenderSystem : IFrameSystem
                 EngineLog.Exception(e);
             }
         }
-    }
-
-    public void Reset()
-    {
     }
 }

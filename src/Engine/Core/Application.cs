@@ -15,6 +15,9 @@ public sealed class EngineOptions
     public string? StreamingAssetsPath { get; init; }
 
     public string? PersistentDataPath { get; init; }
+
+    /// <summary>The engine modules to run, in frame order; null for <see cref="EngineModules.Standard"/>.</summary>
+    public IReadOnlyList<IEngineModule>? Modules { get; init; }
 }
 
 /// <summary>The running program: folders, names, focus, and quitting.</summary>

@@ -47,6 +47,8 @@ public static class EngineLog
         {
             return;
         }
+        // Messages quote names and texts from files; a stray control character must not rewrite the console.
+        message = LogText.Escape(message, keepLineBreaks: true);
         var stack = stackTrace ?? (type is LogType.Error or LogType.Assert ? new StackTrace(2, false).ToString() : string.Empty);
         if (WriteToConsole)
         {

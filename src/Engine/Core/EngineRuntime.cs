@@ -8,7 +8,7 @@ namespace Engine.Core;
 /// </summary>
 public static class EngineRuntime
 {
-    private static readonly List<IFrameSystem> Systems = new();
+    private static IEngineModule[] s_modules = [];
     private static readonly List<Action> EndOfFrameActions = new();
     private static IPlatform? s_platform;
 
@@ -29,35 +29,43 @@ public static class EngineRuntime
     /// <summary>Raised by <see cref="Quit"/> after the components' quit notices, before the world is destroyed (modules save there).</summary>
     public static event Action? Quitting;
 
-    /// <summary>(Re)starts the engine on a platform with an empty active scene; any earlier world is torn down first.</summary>
+    /// <summary>The modules this run was started with, in frame order.</summary>
+    public static IReadOnlyList<IEngineModule> Modules => s_modules;
+
+    /// <summary>
+    /// (Re)starts the engine on a platform with an empty active scene and the modules of the options (by default
+    /// <see cref="EngineModules.Standard"/>); any earlier world is torn down first.
+    /// </summary>
     public static void Start(IPlatform platform, EngineOptions? options = null)
     {
+        options ??= new EngineOptions();
         if (s_platform is not null)
         {
             TearDownWorld();
         }
         s_platform = platform;
-        Application.Configure(options ?? new EngineOptions());
+        var previous = s_modules;
+        s_modules = (options.Modules ?? EngineModules.Standard).Distinct().ToArray();
+        Application.Configure(options);
         Time.Reset(platform.Clock.Seconds);
         Layers.ResetNames();
         Input.State = new InputState();
         ClearColor = Color.Black;
         Scenes.Reset();
         Scenes.SceneFolder = Path.Combine(Application.StreamingAssetsPath, "Scenes");
-        foreach (var system in Systems)
+        // A module left out of this run still forgets the last run's state.
+        foreach (var module in previous.Except(s_modules).Concat(s_modules))
         {
-            system.Reset();
+            try
+            {
+                module.OnEngineStart();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
         }
         Resetting?.Invoke();
-    }
-
-    public static void AddSystem(IFrameSystem system)
-    {
-        if (!Systems.Contains(system))
-        {
-            Systems.Add(system);
-            Systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
-        }
     }
 
     /// <summary>Runs an action once at the end of the current frame, after the end-of-frame routines (a screenshot sees this frame).</summary>
@@ -73,13 +81,13 @@ public static class EngineRuntime
         UpdateFocus(platform.HasFocus);
         Messages.Deliver();
         Scenes.ProcessPending();
-        RunSystems(FramePhase.BeforeUpdate);
+        RunModules(static m => m.BeforeUpdate());
 
         Lifecycle.RunPendingStarts();
         Time.RunFixedSteps(() =>
         {
             ForEachActive(static c => c.FixedUpdate());
-            RunSystems(FramePhase.FixedStep);
+            RunModules(static m => m.FixedStep());
             Routines.ResumeFixedStep();
         });
         Lifecycle.RunPendingStarts();
@@ -87,16 +95,16 @@ public static class EngineRuntime
         Invoker.Run();
         DelayedDestruction.Run();
         Routines.ResumeFrame();
-        RunSystems(FramePhase.AfterRoutines);
+        RunModules(static m => m.AfterRoutines());
         ForEachActive(static c => c.LateUpdate());
-        RunSystems(FramePhase.AfterLateUpdate);
+        RunModules(static m => m.AfterLateUpdate());
 
         platform.BeginDraw(ClearColor);
-        RunSystems(FramePhase.Render);
+        RunModules(static m => m.Render());
         ForEachActive(static c => c.OnGUI());
         Routines.ResumeEndOfFrame();
         RunEndOfFrameActions();
-        RunSystems(FramePhase.EndOfFrame);
+        RunModules(static m => m.EndOfFrame());
         platform.Present();
 
         Lifecycle.FlushDestroyed();
@@ -191,17 +199,13 @@ public static class EngineRuntime
         }
     }
 
-    private static void RunSystems(FramePhase phase)
+    private static void RunModules(Action<IEngineModule> hook)
     {
-        foreach (var system in Systems.ToArray())
+        foreach (var module in s_modules)
         {
-            if (system.Phase != phase)
-            {
-                continue;
-            }
             try
             {
-                system.Run();
+                hook(module);
             }
             catch (Exception e)
             {

@@ -3,7 +3,8 @@ namespace Engine.Core;
 /// <summary>
 /// Small typed preferences (int, float, text) kept across runs in "prefs.json" of the persistent data folder.
 /// The file is read on first use and written by <see cref="Save"/> and when the engine quits. Reading a key as
-/// another type than it was stored with gives the default. An engine restart forgets unsaved changes.
+/// another type than it was stored with gives the default. An engine restart forgets unsaved changes. Only what the
+/// file can hold as it is gets stored, so whatever was accepted is saved unchanged.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -40,7 +41,17 @@ public static class PlayerPrefs
         Set(key, value);
     }
 
-    public static void SetString(string key, string value) => Set(key, value);
+    /// <summary>Stores the text; a key or text with a lone surrogate is refused with a log line (a UTF-8 file cannot hold it as it is).</summary>
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!PrefsFile.IsWellFormed(value))
+        {
+            EngineLog.Warning($"PlayerPrefs: the text for '{key}' holds a lone surrogate and is not stored.");
+            return;
+        }
+        Set(key, value);
+    }
 
     public static bool HasKey(string key)
     {
@@ -95,6 +106,11 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (!PrefsFile.IsWellFormed(key))
+        {
+            EngineLog.Warning("PlayerPrefs: a key that holds a lone surrogate is refused; nothing is stored.");
+            return;
+        }
         lock (Gate)
         {
             if (Values.TryGetValue(key, out var old) && old.Equals(value))

@@ -16,4 +16,10 @@ public static class SafeNames
         }
         return path.Split('/', '\\').All(part => part != "..");
     }
+
+    /// <summary>
+    /// The text with every control character written as an escape ("\n", "\u001b"), so that a name read from a file
+    /// can be quoted in a log line without breaking the line or steering a terminal.
+    /// </summary>
+    public static string Printable(string? text) => LogText.Escape(text, keepLineBreaks: false);
 }

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace Engine.Platform;
@@ -25,6 +26,12 @@ public interface IPlatform : IDisposable
     bool HasFocus { get; }
 
     IRenderer Renderer { get; }
+
+    /// <summary>
+    /// A new output for the mixer on this machine's sound device, or null where the platform plays no sound. The caller
+    /// owns it (the mixer disposes it when it is replaced).
+    /// </summary>
+    IAudioOutput? CreateAudioOutput();
 
     /// <summary>Reads this frame's keyboard and pointer state into <paramref name="input"/>.</summary>
     void PollInput(InputState input);

@@ -23,6 +23,12 @@ public interface IRenderer
     /// <summary>Width and height of one line of text at the given size.</summary>
     Vector2 MeasureText(FontAsset? font, string text, float fontSize);
 
+    /// <summary>
+    /// Draws textured triangles (sprites, skeleton attachments, meshes): see <see cref="TexturedGeometry"/> for the
+    /// vertices, texture coordinates, transform, depth and material rules every renderer follows.
+    /// </summary>
+    void DrawGeometry(in TexturedGeometry geometry);
+
     /// <summary>Restricts drawing to a rectangle until <see cref="EndClip"/>; clips nest.</summary>
     void BeginClip(Rect rect);
 

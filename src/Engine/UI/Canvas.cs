@@ -26,8 +26,6 @@ public sealed class Canvas : Component
     [SerializeField] private bool overrideSorting;
     [SerializeField] private float scaleFactor = 1f;
 
-    static Canvas() => UIFrameSystem.EnsureRegistered();
-
     public RenderMode RenderMode
     {
         get => renderMode;

@@ -17,8 +17,6 @@ public sealed class EventSystem : Component
     private GameObject? _selected;
     private bool _selecting;
 
-    static EventSystem() => UIFrameSystem.EnsureRegistered();
-
     public static EventSystem? Current => EnabledSystems.Count > 0 ? EnabledSystems[0] : null;
 
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>

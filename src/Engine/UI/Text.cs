@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Platform.Headless;
 
 namespace Engine.UI;
 
@@ -53,7 +52,6 @@ public enum VerticalWrapMode
 public sealed class Text : Graphic, ILayoutElement
 {
     private const int CachedLayouts = 4;
-    private static readonly IRenderer FallbackMeasurer = new NullRenderer();
 
     [SerializeField] private string text = string.Empty;
     [SerializeField] private FontAsset? font;
@@ -206,8 +204,9 @@ public sealed class Text : Graphic, ILayoutElement
                 return cached;
             }
         }
-        var measurer = renderer ?? (EngineRuntime.IsRunning ? EngineRuntime.Platform.Renderer : FallbackMeasurer);
-        var layout = TextLayout.Build(key, measurer.MeasureText);
+        var measurer = renderer ?? (EngineRuntime.IsRunning ? EngineRuntime.Platform.Renderer : null);
+        var layout = TextLayout.Build(
+            key, measurer is null ? static (_, text, size) => FixedAdvanceTextMetric.Measure(text, size) : measurer.MeasureText);
         if (_layouts.Count >= CachedLayouts)
         {
             _layouts.RemoveAt(0);

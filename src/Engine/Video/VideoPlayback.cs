@@ -6,9 +6,8 @@ namespace Engine.Video;
 /// Drives every video player once per frame before the frame callbacks: pending preparations complete (always in a frame
 /// after the one that asked), playing videos advance by the frame's scaled time, and a changed frame is decoded into the target.
 /// </summary>
-internal sealed class VideoPlayback : IFrameSystem
+internal sealed class VideoPlayback : IEngineModule
 {
-    private static VideoPlayback? s_instance;
 
     private readonly List<VideoPlayer> _players = new();
 
@@ -16,22 +15,9 @@ internal sealed class VideoPlayback : IFrameSystem
     {
     }
 
-    public static VideoPlayback Instance
-    {
-        get
-        {
-            if (s_instance is null)
-            {
-                s_instance = new VideoPlayback();
-                EngineRuntime.AddSystem(s_instance);
-            }
-            return s_instance;
-        }
-    }
+    public static VideoPlayback Instance { get; } = new();
 
-    public FramePhase Phase => FramePhase.BeforeUpdate;
-
-    public int Order => 0;
+    public string Name => "video";
 
     public void Add(VideoPlayer player)
     {
@@ -43,7 +29,7 @@ internal sealed class VideoPlayback : IFrameSystem
 
     public void Remove(VideoPlayer player) => _players.Remove(player);
 
-    public void Run()
+    public void BeforeUpdate()
     {
         _players.RemoveAll(p => p.IsDestroyed);
         foreach (var player in _players.ToArray())
@@ -55,5 +41,5 @@ internal sealed class VideoPlayback : IFrameSystem
         }
     }
 
-    public void Reset() => _players.Clear();
+    public void OnEngineStart() => _players.Clear();
 }

@@ -13,6 +13,9 @@ public abstract partial class BaseGameController<T>
     private const string ReminderGirlVoice = "osgirl";
     private const string BonusClip = "comaud_bonus";
 
+    // The step whose move to the next one is under way; a new detection clears it.
+    private string? advancedStepID;
+
     /// <summary>True when the reported value is within <see cref="FinishTolerance"/> of the target.</summary>
     public static bool IsTargetReached(QKCorrectPose pose) => Math.Abs(pose.poseValue - pose.targetValue) <= FinishTolerance;
 
@@ -33,6 +36,7 @@ public abstract partial class BaseGameController<T>
         TarvexSDKManager.Instance?.StartDetectPose(stepConfig.StepID, stepConfig.PoseID, stepConfig.PostCount);
         exercising = true;
         DetectingStep = stepConfig;
+        advancedStepID = null;
         StartPoseBuryingPoint(stepConfig);
     }
 
@@ -112,8 +116,8 @@ public abstract partial class BaseGameController<T>
 
     /// <summary>
     /// Ends the step when the pose is pose 1 or <paramref name="finish"/> is set: detection stops, and after
-    /// <paramref name="delayNext"/> seconds of scaled time the process moves on from this step. A report that arrives
-    /// after the step already finished changes nothing, so a step is never skipped.
+    /// <paramref name="delayNext"/> seconds of scaled time the process moves on from this step. Each step moves on once:
+    /// a later finishing report of a step whose advance is already under way changes nothing, so no step is skipped.
     /// </summary>
     public void FinishStep(QKCorrectPose pose, bool finish, float delayNext)
     {
@@ -122,12 +126,18 @@ public abstract partial class BaseGameController<T>
         {
             return;
         }
-        if (!exercising)
+        var stepID = FinishingStepID(pose);
+        if (DetectingStep is { } detecting && !string.Equals(stepID, detecting.StepID, StringComparison.Ordinal))
         {
-            EngineLog.Warning($"FinishStep: step {pose.stepId} has already finished; the report is ignored.");
+            EngineLog.Warning($"FinishStep: the report of step {stepID} does not end step {detecting.StepID}, whose detection runs.");
             return;
         }
-        var stepID = DetectingStep?.StepID ?? string.Empty;
+        if (string.Equals(stepID, advancedStepID, StringComparison.Ordinal))
+        {
+            EngineLog.Warning($"FinishStep: step {stepID} is already moving on; the report does not move it again.");
+            return;
+        }
+        advancedStepID = stepID;
         StopPoseDetect();
         CoroutineAgent.WaitForSeconds(delayNext, () => StepProcessController.Instance.PlayNext(stepID), this);
     }
@@ -188,17 +198,21 @@ public abstract partial class BaseGameController<T>
 
     private static int WholeValue(QKCorrectPose pose) => (int)Math.Truncate(pose.poseValue);
 
-    // Repetition reports arrive only while a detection runs; a late one, after the step was stopped, is dropped.
+    // Every report is scored and reaches the step logic, whether or not a detection runs; FinishStep keeps the
+    // process from moving on twice.
     private void OnRepetition(QKCorrectPose pose)
     {
-        if (!exercising)
-        {
-            EngineLog.Warning($"A repetition of step {pose.stepId} arrived while no detection runs; it is ignored.");
-            return;
-        }
         OnQKPoseDetect(pose);
         DidPoseOutTimeInvoke((uint)pose.poseId);
     }
+
+    // The step a finishing report ends: the one it names, else the one being detected, else the one being played. The
+    // delayed advance carries this id, so it cannot move the process on from a later step.
+    private string FinishingStepID(QKCorrectPose pose) =>
+        (string.IsNullOrEmpty(pose.stepId) ? null : pose.stepId)
+        ?? DetectingStep?.StepID
+        ?? StepProcessController.Instance.CurrentStepID
+        ?? string.Empty;
 
     private void PlayReminder(uint poseId)
     {

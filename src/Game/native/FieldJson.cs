@@ -10,10 +10,16 @@ using System.Text.Json.Serialization;
 /// declaration order. Output is compact and keeps non-ASCII text readable. Reading is tolerant where senders differ:
 /// a whole number may come as 10 or 10.0, and a text field accepts a number (kept as its invariant text). A key that
 /// is absent leaves the field's default, unless the field is marked <see cref="JsonRequiredAttribute"/>; unknown keys
-/// are ignored. Anything else that does not fit the record raises <see cref="FormatException"/>.
+/// are ignored. A number must fit its field: within the field type's range (a float field refuses what single
+/// precision cannot hold), and not below 0 in a field marked <see cref="NonNegativeAttribute"/>. Anything else that
+/// does not fit the record raises <see cref="FormatException"/>.
 /// </summary>
 public static class FieldJson
 {
+    /// <summary>Marks a number field (a count or an id) that a reader refuses when the value is below 0.</summary>
+    [AttributeUsage(AttributeTargets.Field)]
+    public sealed class NonNegativeAttribute : Attribute;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static readonly HashSet<Type> NumberTypes =
@@ -137,7 +143,12 @@ public static class FieldJson
         {
             if (element.TryGetProperty(field.Name, out var value))
             {
-                field.SetValue(record, ReadValue(value, field.FieldType, field.Name));
+                var read = ReadValue(value, field.FieldType, field.Name);
+                if (field.IsDefined(typeof(NonNegativeAttribute)) && Convert.ToDouble(read, CultureInfo.InvariantCulture) < 0)
+                {
+                    throw new FormatException($"\"{field.Name}\" is below 0");
+                }
+                field.SetValue(record, read);
             }
             else if (field.IsDefined(typeof(JsonRequiredAttribute)))
             {
@@ -198,15 +209,19 @@ public static class FieldJson
         {
             throw new FormatException($"\"{name}\" is not a number");
         }
+        if (!value.TryGetDouble(out var number) || !double.IsFinite(number))
+        {
+            throw new FormatException($"\"{name}\" is out of range");
+        }
         if (type == typeof(double))
         {
-            return value.GetDouble();
+            return number;
         }
         if (type == typeof(float))
         {
-            return (float)value.GetDouble();
+            return float.IsFinite((float)number) ? (float)number : throw new FormatException($"\"{name}\" is out of range");
         }
-        object whole = value.TryGetInt64(out var exact) ? exact : value.GetDouble();
+        object whole = value.TryGetInt64(out var exact) ? exact : number;
         if (whole is double real && Math.Floor(real) != real)
         {
             throw new FormatException($"\"{name}\" is not a whole number");

@@ -10,9 +10,9 @@ public static class GameIds
 {
     public const int LastBuiltInId = 4;
 
-    /// <summary>Reads a game id; false when the text is not a decimal 32-bit number.</summary>
+    /// <summary>Reads a game id; false unless the text is decimal digits only ("+1" and "-1" are no game ids) that fit 32 bits.</summary>
     public static bool TryParse(string? text, out int id) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out id);
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id);
 
     public static bool IsLuaGame(int id) => id > LastBuiltInId;
 }

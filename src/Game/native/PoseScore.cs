@@ -7,11 +7,13 @@ public class PoseScore
     public string stepId = string.Empty;
 
     [JsonRequired]
+    [FieldJson.NonNegative]
     public int poseId;
 
     [JsonRequired]
     public float score;
 
     [JsonRequired]
+    [FieldJson.NonNegative]
     public int group;
 }

@@ -9,6 +9,7 @@ public class QKCorrectPose : QKPose
     public string stepId = string.Empty;
 
     [JsonRequired]
+    [FieldJson.NonNegative]
     public double poseValue;
 
     /// <summary>A <see cref="QKPoseDirection"/> number; <see cref="QKPoseDirection.NoDirection"/> unless the SDK names a side.</summary>

@@ -6,8 +6,10 @@ namespace Tarvex;
 public class QKPose
 {
     [JsonRequired]
+    [FieldJson.NonNegative]
     public int poseId;
 
     [JsonRequired]
+    [FieldJson.NonNegative]
     public double targetValue;
 }

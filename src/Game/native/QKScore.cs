@@ -6,6 +6,7 @@ namespace Tarvex;
 public class QKScore
 {
     [JsonRequired]
+    [FieldJson.NonNegative]
     public int diamondAmount;
 
     [JsonRequired]

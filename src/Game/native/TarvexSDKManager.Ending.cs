@@ -75,7 +75,7 @@ public sealed partial class TarvexSDKManager
 
     private static void ReloadLuaScene()
     {
-        EngineLog.Info("----资源卸载完成----");
+        Log("----资源卸载完成----");
         Scenes.LoadSceneAsync(LuaSceneName, LoadSceneMode.Single);
     }
 

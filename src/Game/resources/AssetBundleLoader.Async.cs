@@ -179,6 +179,12 @@ public sealed partial class AssetBundleLoader
         var fileLoad = AssetBundle.LoadFromFileAsync(path);
         yield return fileLoad;
         var bundle = fileLoad.AssetBundle;
+        if (bundle is null && !load.Abandoned && ShippedInstead(name, path) is { } shipped)
+        {
+            fileLoad = AssetBundle.LoadFromFileAsync(shipped);
+            yield return fileLoad;
+            bundle = fileLoad.AssetBundle;
+        }
         if (load.Abandoned)
         {
             if (bundle is not null && !_loadedAssetBundles.Values.Any(info => ReferenceEquals(info.AssetBundle, bundle)))

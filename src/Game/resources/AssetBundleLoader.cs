@@ -133,7 +133,7 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     {
         if (!SafeNames.IsPlainName(name) || name.Contains("..", StringComparison.Ordinal))
         {
-            EngineLog.Error($"Refused the bundle name '{name}': a bundle name must be a plain file name, without folders or \"..\".");
+            EngineLog.Error($"Refused the bundle name '{SafeNames.Printable(name)}': a bundle name must be a plain file name, without folders or \"..\".");
             return null;
         }
         return VelkoUtils.GetAssetURL(name);
@@ -193,7 +193,22 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
                 return open;
             }
         }
-        return AssetBundle.LoadFromFile(path);
+        return AssetBundle.LoadFromFile(path) ?? (ShippedInstead(name, path) is { } shipped ? AssetBundle.LoadFromFile(shipped) : null);
+    }
+
+    /// <summary>
+    /// The shipped file to use when the bundle at <paramref name="path"/> (a downloaded one in the persistent data
+    /// folder) cannot be read, with a warning; null when the path already is the shipped one or none is shipped.
+    /// </summary>
+    private static string? ShippedInstead(string name, string path)
+    {
+        var shipped = Path.Combine(Application.StreamingAssetsPath, name);
+        if (string.Equals(Path.GetFullPath(shipped), Path.GetFullPath(path), StringComparison.Ordinal) || !File.Exists(shipped))
+        {
+            return null;
+        }
+        EngineLog.Warning($"The bundle {name} in the persistent data folder cannot be read; the shipped one is used instead.");
+        return shipped;
     }
 
     /// <summary>

@@ -73,6 +73,7 @@ public sealed class RenderTextureTests : IDisposable
         public bool CloseRequested => false;
         public bool HasFocus => true;
         public IRenderer Renderer => _inner.Renderer;
+        public Engine.Audio.IAudioOutput? CreateAudioOutput() => null;
         public void PollInput(InputState input) => _inner.PollInput(input);
         public double BeginFrame(int targetFrameRate) => _inner.BeginFrame(targetFrameRate);
         public void BeginDraw(Color clearColor) => _inner.BeginDraw(clearColor);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -20,6 +21,7 @@ internal sealed class RecordingPlatform(int width, int height) : IPlatform
     public bool CloseRequested => false;
     public bool HasFocus => true;
     public IRenderer Renderer => Recorder;
+    public IAudioOutput? CreateAudioOutput() => null;
 
     public void PollInput(InputState input) => _inner.PollInput(input);
     public double BeginFrame(int targetFrameRate) => _inner.BeginFrame(targetFrameRate);
@@ -47,6 +49,8 @@ internal sealed class RecordingRenderer : IRenderer
     public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color) => Calls.Add("text " + text);
 
     public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => Vector2.Zero;
+
+    public void DrawGeometry(in TexturedGeometry geometry) => Calls.Add($"geometry {geometry.Texture?.Name}");
 
     public void BeginClip(Rect rect) => Calls.Add($"clip {Show(rect)}");
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Platform.Raylib;
+using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -18,6 +19,7 @@ internal sealed class RecordingPlatform(HeadlessPlatform inner) : IPlatform
     public bool CloseRequested => false;
     public bool HasFocus => true;
     public IRenderer Renderer => Recorder;
+    public IAudioOutput? CreateAudioOutput() => null;
 
     public void PollInput(InputState input) => inner.PollInput(input);
     public double BeginFrame(int targetFrameRate) => inner.BeginFrame(targetFrameRate);
@@ -47,6 +49,8 @@ internal sealed class RecordingRenderer : IRenderer
         Calls.Add(FormattableString.Invariant($"text '{text}' {topLeft.X},{topLeft.Y} {fontSize}"));
 
     public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => _measure.MeasureText(font, text, fontSize);
+
+    public void DrawGeometry(in TexturedGeometry geometry) => Calls.Add($"geometry {geometry.Texture?.Name}");
 
     public void BeginClip(Rect rect) => Calls.Add(FormattableString.Invariant($"clip {rect.X},{rect.Y},{rect.Width},{rect.Height}"));
 

@@ -1,5 +1,7 @@
+using Engine.Audio;
 using Engine.Core;
 using Game.Tests.Basic;
+using Game.Tests.Sound;
 using Proto;
 using Tarvex;
 
@@ -65,6 +67,8 @@ public sealed class GameRunTests : IDisposable
     [InlineData(9.995, 10.0, 2, true)]
     [InlineData(9.98, 10.0, 2, false)]
     [InlineData(10.0099, 10.0, 2, true)]
+    [InlineData(10.0099999999, 10.0, 2, false)]
+    [InlineData(9.9900000001, 10.0, 2, false)]
     [InlineData(11.0, 10.0, 2, false)]
     [InlineData(0.3, 10.0, 1, true)]
     public void A_step_finishes_within_a_hundredth_of_its_target_and_pose_1_always(double value, double target, int poseId, bool finishes)
@@ -78,7 +82,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_late_finishing_report_does_not_advance_the_process_twice()
+    public void A_late_finishing_report_is_scored_but_does_not_advance_the_process_twice()
     {
         Controller.NextDelay = 0.5f;
         GameWorld.Enter();
@@ -92,7 +96,63 @@ public sealed class GameRunTests : IDisposable
         Assert.Single(_world.Bus, "qk_step_next s4");
         Assert.Single(_world.SdkMethods, "stopDetectPose");
         Assert.DoesNotContain("qk_process_end 2", _world.Bus);
-        Assert.Equal(["s3 2 2 3"], Controller.ScoreBar.Select(Text));
+        Assert.Equal(["s3 2 4 3"], Controller.ScoreBar.Select(Text));
+        Assert.Equal(2, Controller.StepLogicCalls);
+    }
+
+    [Fact]
+    public void A_report_while_no_detection_runs_plays_its_mile_post_is_scored_and_reaches_the_step_logic()
+    {
+        var output = new RecordingOutput();
+        AudioMixer.UseOutput(output);
+        SoundWorld.AddClip("1/mile", 0.5, 0.25f);
+        Controller.MilePosts["JiaoTiChuQuanGaoTaiTui_1"] = "mile";
+        GameWorld.LoadProcess(GameWorld.ProcessId,
+            new QKStepConfig { StepID = "w", PoseID = 2, PostCount = 1, ContinueType = 1, Sounds = { "ding" } },
+            new QKStepConfig { StepID = "next", PoseID = 2, ContinueType = 1 });
+        GameWorld.Enter();
+        GameWorld.Frames(10);
+        Assert.False(Controller.exercising);
+        output.Samples.Clear();
+
+        GameWorld.Repetition("w", 1, 1);
+        GameWorld.Frames(10);
+        GameWorld.Repetition("w", 1, 1);
+        GameWorld.Frames(3);
+
+        Assert.Contains(output.Samples, sample => Math.Abs(sample - 0.25f) < 0.001f);
+        Assert.Equal(["w 2 4 1"], Controller.ScoreBar.Select(Text));
+        Assert.Equal(2, Controller.StepLogicCalls);
+        Assert.Single(_world.Bus, "qk_step_next next");
+    }
+
+    [Fact]
+    public void A_finishing_report_of_another_step_does_not_end_the_step_being_detected()
+    {
+        GameWorld.Enter();
+        GameWorld.Until(() => Controller.exercising);
+
+        GameWorld.Repetition("s2", 3, 3);
+        GameWorld.Frames(5);
+
+        Assert.True(Controller.exercising);
+        Assert.DoesNotContain("stopDetectPose", _world.SdkMethods);
+        Assert.DoesNotContain("qk_step_next s4", _world.Bus);
+    }
+
+    [Fact]
+    public void The_detection_record_carries_the_local_time_to_the_second()
+    {
+        GameWorld.Enter();
+        GameWorld.Until(() => Controller.exercising);
+
+        var record = _world.Sdk.Single(line => line.StartsWith("buryingPoint ", StringComparison.Ordinal));
+        using var document = System.Text.Json.JsonDocument.Parse(record["buryingPoint ".Length..]);
+        using var param = System.Text.Json.JsonDocument.Parse(document.RootElement.GetProperty("param").GetString()!);
+        var time = param.RootElement.GetProperty("time").GetString()!;
+
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", time);
+        Assert.True(DateTime.TryParseExact(time, "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _));
     }
 
     [Fact]

@@ -66,6 +66,8 @@ public sealed class StartupTests : IDisposable
     [InlineData("abc")]
     [InlineData("")]
     [InlineData("99999999999")]
+    [InlineData("+1")]
+    [InlineData("-1")]
     public void An_id_that_is_not_a_decimal_number_is_logged_and_starts_nothing(string gameId)
     {
         using var log = new LogCapture();

@@ -15,6 +15,9 @@ internal sealed class TestGameController : BaseGameController<TestGameController
 
     public Dictionary<string, string> MilePosts = new();
 
+    /// <summary>How many repetitions reached the step logic.</summary>
+    public int StepLogicCalls;
+
     protected override IReadOnlyDictionary<string, string> MilePostSounds => MilePosts;
 
     protected override void EnterScene(string gameID)
@@ -25,6 +28,7 @@ internal sealed class TestGameController : BaseGameController<TestGameController
 
     protected override void ProcessStep(QKCorrectPose pose)
     {
+        StepLogicCalls++;
         if (Faulty)
         {
             throw new InvalidOperationException("step logic failed");

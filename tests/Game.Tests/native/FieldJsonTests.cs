@@ -37,6 +37,10 @@ public sealed class FieldJsonTests
     [InlineData("{\"poseId\":null,\"targetValue\":1}", "\"poseId\" is not a number")]
     [InlineData("{\"poseId\":1}", "\"targetValue\" is missing")]
     [InlineData("{\"poseId\":1,\"targetValue\":\"1\"}", "\"targetValue\" is not a number")]
+    [InlineData("{\"poseId\":-1,\"targetValue\":1}", "\"poseId\" is below 0")]
+    [InlineData("{\"poseId\":1,\"targetValue\":-0.5}", "\"targetValue\" is below 0")]
+    [InlineData("{\"poseId\":1,\"targetValue\":1e400}", "\"targetValue\" is out of range")]
+    [InlineData("{\"poseId\":1e300,\"targetValue\":1}", "\"poseId\" is out of range")]
     public void A_field_that_does_not_fit_raises_a_format_error_naming_it(string text, string message)
     {
         Assert.Equal(message, Assert.Throws<FormatException>(() => FieldJson.Read<QKPose>(text)).Message);

@@ -46,6 +46,7 @@ public sealed class PoseAnswerTests : IDisposable
     [InlineData("{\"resourceUrl\":\"x\"}", "\"gameId\" is missing")]
     [InlineData("{\"gameId\":true}", "\"gameId\" is not a text")]
     [InlineData("{\"gameId\":\"abc\"}", "the game id 'abc' is not a decimal number")]
+    [InlineData("{\"gameId\":\"+1\"}", "the game id '+1' is not a decimal number")]
     [InlineData("[\"3\"]", "not a JSON object")]
     public void A_bad_initGame_is_refused_and_the_bridge_waits_for_a_good_one(string text, string reason)
     {
@@ -98,6 +99,15 @@ public sealed class PoseAnswerTests : IDisposable
     [InlineData("didDetectCorrectPose", "{\"poseId\":1.5,\"targetValue\":1,\"stepId\":\"1\",\"poseValue\":1,\"score\":1}")]
     [InlineData("didDetectCorrectPose", "{\"poseId\":1,\"targetValue\":1,\"stepId\":\"1\",\"score\":1}")]
     [InlineData("didDetectCorrectPose", "not json")]
+    [InlineData("didDetectCorrectPose", "{\"poseId\":1,\"targetValue\":1,\"stepId\":\"1\",\"poseValue\":1,\"score\":1e300}")]
+    [InlineData("didDetectCorrectPose", "{\"poseId\":-2,\"targetValue\":1,\"stepId\":\"1\",\"poseValue\":1,\"score\":1}")]
+    [InlineData("didDetectCorrectPose", "{\"poseId\":1,\"targetValue\":1,\"stepId\":\"1\",\"poseValue\":-1,\"score\":1}")]
+    [InlineData("didDetectCorrectPose", "{\"poseId\":1,\"targetValue\":1e400,\"stepId\":\"1\",\"poseValue\":1,\"score\":1}")]
+    [InlineData("showGameActionResult", "{\"diamondAmount\":3,\"actionScoreList\":[{\"stepId\":\"1\",\"poseId\":1,\"score\":1e300,\"group\":1}]}")]
+    [InlineData("showGameActionResult", "{\"diamondAmount\":-3,\"actionScoreList\":[]}")]
+    [InlineData("showGameActionResult", "{\"diamondAmount\":3,\"actionScoreList\":[{\"stepId\":\"1\",\"poseId\":-1,\"score\":2,\"group\":1}]}")]
+    [InlineData("showGameActionResult", "{\"diamondAmount\":3,\"actionScoreList\":[{\"stepId\":\"1\",\"poseId\":1,\"score\":2,\"group\":-1}]}")]
+    [InlineData("switchToLowPerformance", "{\"value\":1e300}")]
     [InlineData("showGameActionResult", "{\"diamondAmount\":3,\"actionScoreList\":[{\"stepId\":\"1\",\"poseId\":1,\"score\":2.5}]}")]
     [InlineData("showGameActionResult", "{\"diamondAmount\":3,\"actionScoreList\":{}}")]
     [InlineData("showGameActionResult", "")]

@@ -117,9 +117,37 @@ public sealed class PoseGameEndTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_bridge_lines_of_a_game_start_end_and_lua_reload_follow_the_log_switch(bool enabled)
+    {
+        Scenes.Register(TarvexSDKManager.LuaSceneName, "{\"objects\":[]}");
+        DebugUtils.ENABLED = enabled;
+        using var log = new LogCapture();
+
+        _bridge.initGame("{\"gameId\":\"6\",\"resourceUrl\":\"file:///r\"}");
+        _bridge.EndGame("6");
+        _bridge.RestartGame("5");
+        _services.LuaTeardownDone!();
+        TestWorld.Steps(2);
+
+        string[] lines =
+        [
+            "TarvexSDK initGame receive:{\"gameId\":\"6\",\"resourceUrl\":\"file:///r\"}",
+            "TarvexSDK invoke endGame:{\"gameId\":\"6\"}",
+            "TarvexSDK invoke restartGame:{\"gameId\":\"5\"}",
+            "----资源卸载完成----",
+        ];
+        Assert.Equal(enabled ? lines : [], log.Lines.Where(l => l.Type == LogType.Log).Select(l => l.Message).Where(lines.Contains));
+        Assert.Equal(TarvexSDKManager.LuaSceneName, Scenes.GetActiveScene().Name);
+    }
+
+    [Theory]
     [InlineData("abc")]
     [InlineData("")]
     [InlineData("3.0")]
+    [InlineData("+1")]
+    [InlineData("-1")]
     public void A_game_id_that_is_not_a_decimal_number_is_refused_before_anything_is_sent(string gameId)
     {
         using var log = new LogCapture();

@@ -117,6 +117,26 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.False(EngineObject.IsAlive(received));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 5)]
+    [InlineData(2, 3)]
+    public void A_release_at_or_beyond_the_count_unloads_a_bundle_whose_load_is_not_pending(int references, int decCount)
+    {
+        AssetBundle? bundle = null;
+        for (var i = 0; i < references; i++)
+        {
+            bundle = Loader.LoadAssetBundleSync("a");
+        }
+
+        Loader.UnloadAssetBundle("a", true, decCount);
+
+        Assert.Null(Loader.GetReferencedCount("a"));
+        Assert.False(EngineObject.IsAlive(bundle));
+        Assert.True(_bench.Logged(LogType.Log, $"Modify RefrencedCount dec [a.qarbun] decCount To : {references - decCount}"));
+        Assert.True(_bench.Logged(LogType.Log, "[a.qarbun] has been unloaded successfully"));
+    }
+
     [Fact]
     public void A_missing_bundle_file_or_an_unmapped_path_is_logged_and_nothing_is_called_back()
     {
@@ -139,6 +159,30 @@ public sealed class AssetBundleLoaderTests : IDisposable
         BundleBench.Bundle("a.qarbun", [("Base/Test/a.bytes", "downloaded")], persistent: true);
 
         Assert.Equal("downloaded", Loader.LoadAssetSyncByPath<TextAsset>("Base/Test/A.bytes")!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_downloaded_bundle_that_cannot_be_read_falls_back_to_the_shipped_one_with_a_warning(bool synchronously)
+    {
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        File.WriteAllText(Path.Combine(Application.PersistentDataPath, "a.qarbun"), "not a bundle");
+        TextAsset? text = null;
+
+        if (synchronously)
+        {
+            text = Loader.LoadAssetSyncByPath<TextAsset>("Base/Test/A.bytes");
+        }
+        else
+        {
+            Loader.LoadAssetByPath<TextAsset>("Base/Test/A.bytes", t => text = t);
+            TestWorld.Steps(4);
+        }
+
+        Assert.Equal("a", text?.Text);
+        Assert.True(_bench.Logged(LogType.Warning, "The bundle a.qarbun in the persistent data folder cannot be read; the shipped one is used instead."));
+        Assert.Equal(1, Loader.GetReferencedCount("a"));
     }
 
     [Fact]

@@ -119,4 +119,22 @@ public sealed class SoundMusicTests : IDisposable
         Assert.Equal("M", Tracks[0].Clip?.Name);
         Assert.True(Tracks[0].IsPlaying);
     }
+
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(1, 0.25f)]
+    public void A_stop_puts_the_track_volume_back_to_the_user_volume(int track, float userVolume)
+    {
+        SoundWorld.AddClip("M", 8.0);
+        _world.Manager.BgmVolumeScale = userVolume;
+        _world.Manager.PlayBgm("M", track);
+        SoundWorld.Advance(1);
+        Tracks[track].Volume = 0.05f;
+
+        _world.Manager.StopBgm(track, 2f);
+
+        Assert.False(Tracks[track].IsPlaying);
+        Assert.Equal(userVolume, Tracks[track].Volume);
+        Assert.Equal(userVolume, Tracks[1 - track].Volume);
+    }
 }

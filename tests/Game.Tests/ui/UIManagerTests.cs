@@ -91,6 +91,8 @@ public sealed class UIManagerTests : IDisposable
                 PageWorld.Steps(10);
                 _journal.Add($"B {(Manager.IsExist<PageB>() ? "open" : "closed")}");
                 break;
+            default:
+                throw new ArgumentException($"No scenario is named \"{scenario}\".", nameof(scenario));
         }
         Assert.Equal(expected, string.Join(" | ", _journal));
     }
@@ -159,6 +161,41 @@ public sealed class UIManagerTests : IDisposable
         Assert.True(page.GameObject.ActiveSelf);
         Manager.Show<PageA>();
         Assert.Equal(home, page.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void TheWayBackRunsItsClosingActionOnceTheTemplateArrivesAndNothingWhenTheStackIsEmpty()
+    {
+        Manager.UIBackSequence(() => _journal.Add("closing action on empty stack"));
+        OpenAndWait<PushPage>("a");
+        OpenAndWait<PageB>("b");
+        _journal.Clear();
+
+        Manager.UIBackSequence(() => _journal.Add($"closing action, A {(Manager.IsExist<PushPage>() ? "open" : "loading")}"));
+        PageWorld.StepUntil(() => Manager.GetLoadState(typeof(PushPage)) == UIManager.LoadState.done);
+
+        Assert.Equal(["open PushPage:a", "close PageB:b", "cb a", "closing action, A open"], _journal);
+        Assert.Empty(Manager.BackSequence);
+    }
+
+    [Fact]
+    public void BatchHideParksEveryLiveUniquePageAndBatchShowBringsThemBack()
+    {
+        OpenAndWait<PageA>("1");
+        OpenAndWait<AssetPage>("2");
+        OpenAndWait<ExtraPage>("3");
+        var unique = new UIBase[] { Manager.GetPage<PageA>()!, Manager.GetPage<AssetPage>()! };
+        var extra = EngineObject.FindObjectsOfType<ExtraPage>(false).Single();
+        var homes = unique.Select(p => p.Transform.LocalPosition).ToArray();
+        var extraHome = extra.Transform.LocalPosition;
+
+        Manager.BatchHide();
+        Assert.All(unique, p => Assert.Equal(GameConfigs.DISABLE_POSITION, p.Transform.LocalPosition));
+        Assert.All(unique, p => Assert.True(p.GameObject.ActiveSelf));
+        Assert.Equal(extraHome, extra.Transform.LocalPosition);
+
+        Manager.BatchShow();
+        Assert.Equal(homes, unique.Select(p => p.Transform.LocalPosition));
     }
 
     [Fact]

@@ -132,10 +132,6 @@ public sealed class Animator : Component, IFrameAnimated
         Pose();
     }
 
-    protected internal override void Awake() => AnimationSystems.EnsureRegistered();
-
-    int IFrameAnimated.AnimationOrder => AnimationSystems.AnimatorOrder;
-
     void IFrameAnimated.Animate() => Update(Time.DeltaTime);
 
     private bool Bind()

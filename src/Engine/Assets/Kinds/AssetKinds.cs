@@ -1,13 +1,8 @@
-using Engine.Animation;
-using Engine.Animation.Animators;
-using Engine.Animation.Skeletons;
-using Engine.Audio;
-
 namespace Engine.Assets;
 
 /// <summary>
 /// The asset kinds bundles load with, in the order they are consulted: a kind registered later comes before every
-/// kind registered earlier, so modules can add file types (audio, fonts, skeletons, videos) or take over built-in ones.
+/// kind registered earlier, so modules add the file types they own (the mixer its audio clips) or take over built-in ones.
 /// The first kind that can load an extension as the requested type is used. Registrations last for the process.
 /// </summary>
 public static class AssetKinds
@@ -16,10 +11,6 @@ public static class AssetKinds
 
     private static List<IAssetKind> s_kinds =
     [
-        new SkeletonDataKind(),
-        new AnimatorControllerKind(),
-        new AnimationClipKind(),
-        new AudioClipKind(),
         new FontKind(),
         new TextureKind(),
         new SpriteKind(),

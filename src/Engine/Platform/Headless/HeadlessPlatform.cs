@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace Engine.Platform.Headless;
@@ -34,7 +35,13 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool HasFocus { get; set; } = true;
 
-    public IRenderer Renderer { get; } = new NullRenderer();
+    public IRenderer Renderer => Recorder;
+
+    /// <summary>The renderer, which records the current frame's draw calls.</summary>
+    public NullRenderer Recorder { get; } = new();
+
+    /// <summary>None: headless, the mixer runs on the engine clock without a device.</summary>
+    public IAudioOutput? CreateAudioOutput() => null;
 
     /// <summary>Applies a change to the input state at the next frame's input poll (after the previous frame's edges are cleared).</summary>
     public void QueueInput(Action<InputState> change) => _pendingInput.Add(change);
@@ -72,9 +79,8 @@ public sealed class HeadlessPlatform : IPlatform
         return FrameStep;
     }
 
-    public void BeginDraw(Color clearColor)
-    {
-    }
+    /// <summary>Starts the frame's record afresh.</summary>
+    public void BeginDraw(Color clearColor) => Recorder.Clear();
 
     /// <summary>An empty frame of the screen size: headless runs draw nothing.</summary>
     public FrameImage? CaptureFrame() => new(ScreenWidth, ScreenHeight, new byte[ScreenWidth * ScreenHeight * 4]);

@@ -4,37 +4,63 @@ using Engine.Core;
 
 namespace Engine.Platform.Headless;
 
-/// <summary>Discards drawing; measures text with a fixed advance so layout still works headless.</summary>
+/// <summary>
+/// Draws nothing but records every call of the current frame in <see cref="Calls"/> (the headless platform clears them
+/// when a frame starts drawing), so tests can ask what was on screen. Text is measured with
+/// <see cref="FixedAdvanceTextMetric"/> so layout still works headless.
+/// </summary>
 public sealed class NullRenderer : IRenderer
 {
-    public void DrawRectangle(Rect rect, Color color)
-    {
-    }
+    private readonly List<DrawCall> _calls = new();
 
-    public void DrawRectangleOutline(Rect rect, float thickness, Color color)
-    {
-    }
+    /// <summary>This frame's calls in the order they were made.</summary>
+    public IReadOnlyList<DrawCall> Calls => _calls;
 
-    public void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint)
-    {
-    }
+    /// <summary>This frame's calls in their one-line form (see <see cref="DrawCall.ToString"/>).</summary>
+    public IReadOnlyList<string> CallTexts => _calls.Select(c => c.ToString()).ToList();
 
-    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color)
-    {
-    }
+    /// <summary>Forgets the recorded calls.</summary>
+    public void Clear() => _calls.Clear();
 
-    /// <summary>Wide (CJK) characters advance a full size, others half of it.</summary>
-    public Vector2 MeasureText(FontAsset? font, string text, float fontSize)
-    {
-        var width = text.Sum(c => c > 0x2E80 ? fontSize : fontSize * 0.5f);
-        return new Vector2(width, fontSize);
-    }
+    public void DrawRectangle(Rect rect, Color color) => _calls.Add(new DrawCall(DrawKind.Rectangle) { Rect = rect, Color = color });
 
-    public void BeginClip(Rect rect)
-    {
-    }
+    public void DrawRectangleOutline(Rect rect, float thickness, Color color) =>
+        _calls.Add(new DrawCall(DrawKind.Outline) { Rect = rect, Amount = thickness, Color = color });
 
-    public void EndClip()
-    {
-    }
+    public void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint) =>
+        _calls.Add(new DrawCall(DrawKind.Texture)
+        {
+            Texture = texture,
+            Source = source,
+            Rect = destination,
+            Amount = rotationDegrees,
+            Color = tint,
+        });
+
+    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color) =>
+        _calls.Add(new DrawCall(DrawKind.Text)
+        {
+            Font = font,
+            Text = text,
+            Position = topLeft,
+            Amount = fontSize,
+            Color = color,
+        });
+
+    public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
+
+    public void DrawGeometry(in TexturedGeometry geometry) =>
+        _calls.Add(new DrawCall(DrawKind.Geometry)
+        {
+            Texture = geometry.Texture,
+            Vertices = geometry.Vertices.ToArray(),
+            Indices = geometry.Indices.ToArray(),
+            Transform = geometry.Transform,
+            DepthTest = geometry.DepthTest,
+            Material = geometry.Material?.Copy(),
+        });
+
+    public void BeginClip(Rect rect) => _calls.Add(new DrawCall(DrawKind.Clip) { Rect = rect });
+
+    public void EndClip() => _calls.Add(new DrawCall(DrawKind.EndClip));
 }

@@ -8,7 +8,7 @@ namespace Engine.Platform.Raylib;
 /// The mixer's output through one Raylib audio stream of 32-bit float frames. The stream has two buffers of
 /// <see cref="ChunkFrames"/> frames; whenever one has been played it asks for a whole new chunk.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput
+internal sealed class RaylibAudioOutput : IAudioOutput
 {
     public const int ChunkFrames = 1024;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Audio;
 using Engine.Core;
 using Raylib_cs;
 using Color = Engine.Core.Color;
@@ -61,6 +62,8 @@ public sealed class RaylibPlatform : IPlatform
     public bool HasFocus => Rl.IsWindowFocused();
 
     public IRenderer Renderer => _renderer;
+
+    public IAudioOutput? CreateAudioOutput() => new RaylibAudioOutput();
 
     public void PollInput(InputState input)
     {

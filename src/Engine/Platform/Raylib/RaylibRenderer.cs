@@ -109,6 +109,56 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return Rl.MeasureTextEx(glyphs, text, fontSize, Spacing(glyphs, fontSize));
     }
 
+    /// <summary>
+    /// Projects the corners on the CPU (the shared <see cref="GeometryTransform"/> rules), then hands Raylib plain
+    /// triangles in its top-left pixel space, with the depth as -z under its 2D projection (near 0, far 1). Texture
+    /// coordinates are interpolated linearly on screen, which is exact for 2D and close for the small 3D primitives.
+    /// </summary>
+    public void DrawGeometry(in TexturedGeometry geometry)
+    {
+        var vertices = geometry.Vertices.Span;
+        if (vertices.Length == 0 || geometry.TriangleCount == 0)
+        {
+            return;
+        }
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        var screen = new Vector3[vertices.Length];
+        var visible = new bool[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out screen[i], out _);
+        }
+        var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
+        if (geometry.DepthTest)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+        for (var t = 0; t < geometry.TriangleCount; t++)
+        {
+            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !visible[a] || !visible[b] || !visible[c])
+            {
+                continue;
+            }
+            // A full batch is drawn and restarted; triangles in a row with one texture still share one draw. Beginning
+            // a new mode resets the texture, so it is set after the begin.
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            Corner(geometry, vertices[a], screen[a], height);
+            Corner(geometry, vertices[b], screen[b], height);
+            Corner(geometry, vertices[c], screen[c], height);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        if (geometry.DepthTest)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
+    }
+
     public void BeginClip(Rect rect) => ApplyScissor(_clips.Push(rect));
 
     public void EndClip()
@@ -155,6 +205,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _textures.ReleaseUnused();
         _fonts.ReleaseUnused();
+    }
+
+    private static void Corner(in TexturedGeometry geometry, Vertex vertex, Vector3 screen, float screenHeight)
+    {
+        var (r, g, b, a) = geometry.Shade(vertex.Color).ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex3f(screen.X, screenHeight - screen.Y, -screen.Z);
     }
 
     private static float Spacing(Font glyphs, float fontSize) =>

@@ -1,9 +1,9 @@
 using Engine.Core;
 
-namespace Engine.Platform.Raylib;
+namespace Engine.Platform;
 
-/// <summary>Nested clip rectangles: each one pushed is cut down to the clip already in force.</summary>
-internal sealed class ClipStack
+/// <summary>Nested clip rectangles: each one pushed is cut down to the clip already in force. Backends keep one each.</summary>
+public sealed class ClipStack
 {
     private readonly Stack<Rect> _rects = new();
 
