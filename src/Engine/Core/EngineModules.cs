@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Animation.Animators;
+using Engine.Animation.Particles;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Cameras;
@@ -34,8 +35,8 @@ public static class EngineModules
     /// <summary>Slot. After late callbacks: skeletons advance their animation states and pose bones for this frame's drawing.</summary>
     public static IEngineModule SkeletalAnimation { get; } = new EmptyModuleSlot("skeletal animation");
 
-    /// <summary>Slot. After late callbacks: particles move and spawn from emitters where the late callbacks left them.</summary>
-    public static IEngineModule Particles { get; } = new EmptyModuleSlot("particles");
+    /// <summary>After late callbacks: particles move and spawn from emitters where the late callbacks left them.</summary>
+    public static IEngineModule Particles => ParticlesModule.Instance;
 
     /// <summary>Slot. After late callbacks, after animation: the main cameras follow their live virtual cameras' targets where they ended up.</summary>
     public static IEngineModule VirtualCameraBrain { get; } = new EmptyModuleSlot("virtual camera brain");
