@@ -79,6 +79,8 @@ public static class Program
         var games = options.Playlist.Count > 0 ? options.Playlist : [options.GameId];
         var logPath = options.SdkLog ?? Path.Combine(Application.PersistentDataPath, SdkLog.DefaultFileName);
         DesktopPoseSdk.Install(games, options.Auto, new SdkLog(logPath));
+        Channel.DesktopChannelSdk.Register();
+        PlugIns.DesktopPlugIns.Register();
     }
 
     private static void LoadFirstScene(string name)

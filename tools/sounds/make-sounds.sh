@@ -106,9 +106,11 @@ speak comaudfeedback_04 "咦，人去哪儿了？快回到画面里来吧！" "$
 speak comaudfeedback_05 "请站到摄像头前面哦！" "${narrator[@]}"
 speak comaudfeedback_06 "没看到你了，回来继续运动吧！" "${narrator[@]}"
 speak common_aud_calibrate "请站到画面中的框里，准备开始。" "${narrator[@]}"
-speak common_tutorial_01 "欢迎来到运动乐园！跟着示范动作一起动起来吧。" "${narrator[@]}"
-speak common_tutorial_02 "看到箭头了吗？按照提示的方向运动。" "${narrator[@]}"
-speak common_tutorial_03 "准备好了就开始吧！" "${narrator[@]}"
+speak common_tutorial_01 "欢迎来到运动乐园！我是你的运动小向导。" "${narrator[@]}"
+speak common_tutorial_02 "看到箭头了吗？按照箭头的方向运动。" "${narrator[@]}"
+speak common_tutorial_03 "累了就点右上角的暂停，休息一下。" "${narrator[@]}"
+speak common_tutorial_04 "休息好了，点继续回到运动中。" "${narrator[@]}"
+speak common_tutorial_05 "准备好了吗？计时出现，就跟着示范动作一起动起来吧！" "${narrator[@]}"
 
 # --- Button click ----------------------------------------------------------------------------------------------------
 sox -n -r "$rate" -c 1 "$work/click.wav" synth 0.09 sine 1500-700 fade q 0.003 0.09 0.07 gain -n -3

@@ -79,7 +79,7 @@ public static class AndroidBridge
         }
     }
 
-    private static T As<T>(object? result, string? className, string method)
+    internal static T As<T>(object? result, string? className, string method)
     {
         switch (result)
         {

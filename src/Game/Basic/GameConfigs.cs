@@ -98,8 +98,9 @@ public sealed class GameConfigs : SettingsAsset
         var asset = BuiltinResources.Load<GameConfigs>(INIT_GAMECONFIG_NAME);
         if (asset is null)
         {
-            EngineLog.Error($"The settings asset \"{INIT_GAMECONFIG_NAME}\" is missing or unreadable; the defaults of a new asset are used.");
-            return new GameConfigs { Name = INIT_GAMECONFIG_NAME };
+            // Logging stays on: with the settings unknown, the errors that follow are the only account of what went wrong.
+            EngineLog.Error($"The settings asset \"{INIT_GAMECONFIG_NAME}\" is missing or unreadable; the defaults of a new asset are used, with logging on.");
+            return new GameConfigs { Name = INIT_GAMECONFIG_NAME, logEnabled = true };
         }
         if (string.IsNullOrEmpty(asset.defaultChannel))
         {

@@ -27,7 +27,8 @@ public static class JsonValueReader
         }
     }
 
-    private static object? ToValue(JsonElement element) => element.ValueKind switch
+    /// <summary>The plain value of one element.</summary>
+    public static object? ToValue(JsonElement element) => element.ValueKind switch
     {
         JsonValueKind.Object => ToMap(element),
         JsonValueKind.Array => element.EnumerateArray().Select(ToValue).ToList(),

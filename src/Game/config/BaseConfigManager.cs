@@ -19,6 +19,9 @@ public abstract class BaseConfigManager<T, K, V> : Singleton<T>, ILoadConfig
     /// <summary>The loaded table; null until a load has decoded the file. Replaced whole, never changed in place.</summary>
     public MapField<K, V>? MapField { get; protected set; }
 
+    /// <summary>The table's file, "Base/ClientProto/{row name in lower case}.bytes".</summary>
+    public static string TableFile => $"{TablePath}.{ExtensionType.bytes}";
+
     /// <summary>Loads the table now. A loaded table is not read again. A file that does not decode raises.</summary>
     public virtual void LoadConfig()
     {
@@ -31,7 +34,8 @@ public abstract class BaseConfigManager<T, K, V> : Singleton<T>, ILoadConfig
 
     /// <summary>
     /// Starts loading the table: null when it is loaded, or when the file was already cached (the table is then decoded
-    /// before this returns); otherwise the handle of the load. A missing file leaves the table unloaded.
+    /// before this returns); otherwise the handle of the load. A missing file, or one that does not decode (logged),
+    /// leaves the table as it was.
     /// </summary>
     public Coroutine? LoadConfigAsync()
     {
@@ -39,7 +43,7 @@ public abstract class BaseConfigManager<T, K, V> : Singleton<T>, ILoadConfig
         {
             return null;
         }
-        return ResourcesManager.LoadAsync<TextAsset>(TablePath, OnTableLoaded, ExtensionType.bytes, null);
+        return ResourcesManager.LoadAsync<TextAsset>(TablePath, OnTableArrived, ExtensionType.bytes, null);
     }
 
     /// <summary>Decodes a table file into <see cref="MapField"/>; a decode error leaves the earlier map in place.</summary>
@@ -65,7 +69,7 @@ public abstract class BaseConfigManager<T, K, V> : Singleton<T>, ILoadConfig
         }
         catch (InvalidProtocolBufferException e)
         {
-            EngineLog.Error($"配置表解析失败：{TablePath}.{ExtensionType.bytes}（{typeof(T).Name}）：{e.Message}");
+            EngineLog.Error($"配置表解析失败：{TableFile}（{typeof(T).Name}）：{e.Message}");
             throw;
         }
         AfterDeserialize();
@@ -76,6 +80,18 @@ public abstract class BaseConfigManager<T, K, V> : Singleton<T>, ILoadConfig
         if (asset is not null)
         {
             Load(asset.Bytes);
+        }
+    }
+
+    // A background load has no caller to raise to: the decode error is logged once by Load and the table stays as it was.
+    private void OnTableArrived(TextAsset? asset)
+    {
+        try
+        {
+            OnTableLoaded(asset);
+        }
+        catch (InvalidProtocolBufferException)
+        {
         }
     }
 }

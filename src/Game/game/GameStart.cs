@@ -97,7 +97,7 @@ public sealed partial class GameStart : MonoSingleton<GameStart>
             }
             DebugLog(string.Format(CultureInfo.InvariantCulture, "游戏开始：{0}",
                 TimeManager.Instance.ServerDateTime.ToString("yyyy-MM-dd hh:mm:ss", CultureInfo.InvariantCulture)), 0, 3);
-            SceneManager.LoadSceneAsync(SceneName.Welcome, () => UIManager.Instance?.Open<UIConfigLoader>(gameId, null), LoadSceneMode.Single);
+            SceneManager.LoadSceneAsync(SceneName.Welcome, () => OpenConfigLoader(gameId), LoadSceneMode.Single);
             bInitConfigDone = true;
         }
         catch (Exception e)
@@ -108,6 +108,25 @@ public sealed partial class GameStart : MonoSingleton<GameStart>
     }
 
     public void EndLoadConfig(string gameId) => StartGame(gameId);
+
+    /// <summary>
+    /// Opens the loading page; when no page can open (the page registry, or the path of the loading page's template,
+    /// cannot be found) the system message box says that the game cannot start instead.
+    /// </summary>
+    private static void OpenConfigLoader(string gameId)
+    {
+        if (UIPathMapping.Instance is not { } registry)
+        {
+            StartFailureBox.Show("页面注册表无法加载");
+            return;
+        }
+        if (registry.GetAssetPath(typeof(UIConfigLoader)) is not { } path || AssetBundleLoader.Instance.GetBundleNameWithAssetPath(path) is null)
+        {
+            StartFailureBox.Show("加载页无法打开");
+            return;
+        }
+        UIManager.Instance?.Open<UIConfigLoader>(gameId, null);
+    }
 
     public void StartGame(string gameId)
     {

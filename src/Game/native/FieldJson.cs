@@ -7,12 +7,13 @@ using System.Text.Json.Serialization;
 
 /// <summary>
 /// The JSON reader and writer of the program's records: public instance fields by name, base-class fields first, in
-/// declaration order. Output is compact and keeps non-ASCII text readable. Reading is tolerant where senders differ:
-/// a whole number may come as 10 or 10.0, and a text field accepts a number (kept as its invariant text). A key that
-/// is absent leaves the field's default, unless the field is marked <see cref="JsonRequiredAttribute"/>; unknown keys
-/// are ignored. A number must fit its field: within the field type's range (a float field refuses what single
-/// precision cannot hold), and not below 0 in a field marked <see cref="NonNegativeAttribute"/>. Anything else that
-/// does not fit the record raises <see cref="FormatException"/>.
+/// declaration order; lists, maps keyed by text, and untyped <see cref="object"/> fields (read as the plain values of
+/// <see cref="JsonValueReader"/>). Output is compact and keeps non-ASCII text readable. Reading is tolerant where
+/// senders differ: a whole number may come as 10 or 10.0, and a text field accepts a number (kept as its invariant
+/// text). A key that is absent, or null for a field of a class type, leaves the field's default, unless the field is
+/// marked <see cref="JsonRequiredAttribute"/>; unknown keys are ignored. A number must fit its field: within the field
+/// type's range (a float field refuses what single precision cannot hold), and not below 0 in a field marked
+/// <see cref="NonNegativeAttribute"/>. Anything else that does not fit the record raises <see cref="FormatException"/>.
 /// </summary>
 public static class FieldJson
 {
@@ -46,6 +47,13 @@ public static class FieldJson
         using var document = Parse(text);
         return (T)ReadRecord(document.RootElement, typeof(T), "the answer");
     }
+
+    /// <summary>Reads one JSON value of any kind into <paramref name="type"/>; null JSON gives null for a class type.</summary>
+    public static object? ReadAs(JsonElement element, Type type, string name) =>
+        element.ValueKind == JsonValueKind.Null && !type.IsValueType ? null : ReadValue(element, type, name);
+
+    /// <summary>Writes any value as <see cref="Write"/> writes a field: records, lists, maps, numbers, text.</summary>
+    public static string WriteAny(object? value) => Build(writer => WriteValue(writer, value));
 
     /// <summary>Parses <paramref name="text"/> into a document whose root is an object; otherwise raises <see cref="FormatException"/>.</summary>
     public static JsonDocument Parse(string? text)
@@ -112,6 +120,16 @@ public static class FieldJson
             case ulong whole: writer.WriteNumberValue(whole); break;
             case float real: writer.WriteNumberValue(real); break;
             case double real: writer.WriteNumberValue(real); break;
+            case JsonElement element: element.WriteTo(writer); break;
+            case IDictionary map:
+                writer.WriteStartObject();
+                foreach (DictionaryEntry entry in map)
+                {
+                    writer.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
+                    WriteValue(writer, entry.Value);
+                }
+                writer.WriteEndObject();
+                break;
             case IEnumerable items:
                 writer.WriteStartArray();
                 foreach (var item in items)
@@ -143,6 +161,10 @@ public static class FieldJson
         {
             if (element.TryGetProperty(field.Name, out var value))
             {
+                if (value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType)
+                {
+                    continue;
+                }
                 var read = ReadValue(value, field.FieldType, field.Name);
                 if (field.IsDefined(typeof(NonNegativeAttribute)) && Convert.ToDouble(read, CultureInfo.InvariantCulture) < 0)
                 {
@@ -160,6 +182,10 @@ public static class FieldJson
 
     private static object ReadValue(JsonElement value, Type type, string name)
     {
+        if (type == typeof(object))
+        {
+            return JsonValueReader.ToValue(value) ?? throw new FormatException($"\"{name}\" is null");
+        }
         if (type == typeof(string))
         {
             return value.ValueKind switch
@@ -199,6 +225,20 @@ public static class FieldJson
                 list.Add(ReadValue(item, itemType, name + "[]"));
             }
             return list;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            if (value.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException($"\"{name}\" is not a JSON object");
+            }
+            var itemType = type.GetGenericArguments()[1];
+            var map = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (var member in value.EnumerateObject())
+            {
+                map[member.Name] = member.Value.ValueKind == JsonValueKind.Null && !itemType.IsValueType ? null : ReadValue(member.Value, itemType, member.Name);
+            }
+            return map;
         }
         return ReadRecord(value, type, $"\"{name}\"");
     }

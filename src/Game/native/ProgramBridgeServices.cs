@@ -6,7 +6,7 @@ namespace Tarvex;
 
 /// <summary>
 /// The bridge's services as the program provides them: the pose table, the page manager, the pools, the shell, the
-/// scene manager and the bundle loader. The Lua host is not part of the program yet, so its teardown reports back at once.
+/// scene manager, the bundle loader and the Lua host.
 /// </summary>
 internal sealed class ProgramBridgeServices : IPoseBridgeServices
 {
@@ -51,5 +51,16 @@ internal sealed class ProgramBridgeServices : IPoseBridgeServices
         AssetBundleLoader.Instance.UnloadManifest();
     }
 
-    public void BeginLuaTeardown(Action? done) => done?.Invoke();
+    // Without a host (its scene never started) there is nothing to tear down, and the restart must still go on.
+    public void BeginLuaTeardown(Action? done)
+    {
+        if (LuaApp.Game.Instance is { } host && EngineObject.IsAlive(host))
+        {
+            host.BeginDestroy(done);
+        }
+        else
+        {
+            done?.Invoke();
+        }
+    }
 }

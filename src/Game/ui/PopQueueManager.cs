@@ -7,7 +7,7 @@ public sealed class PopQueueManager : BaseController<PopQueueManager>
     private readonly PriorityQueue<UIPopSession> queue = new();
 
     /// <summary>The tutorial overlay's page type; while one is open no pop-up opens.</summary>
-    internal Type? OverlayType { get; set; } = typeof(PopQueueManager).Assembly.GetType("UITutorial");
+    internal Type? OverlayType { get; set; } = typeof(UITutorial);
 
     /// <summary>The order value of each pop-up page type.</summary>
     public Dictionary<Type, int> Orders { get; } = new();

@@ -2,27 +2,19 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Platform.Headless;
 
 namespace Engine.Tests.Cameras;
 
-/// <summary>A started engine on a 200x100 recording screen, and helpers to make cameras and sprites.</summary>
+/// <summary>A started engine on a 200x100 headless screen, and helpers to make cameras and sprites.</summary>
 internal sealed class CameraTestWorld : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "camera-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine = new(200, 100);
 
-    public CameraTestWorld()
-    {
-        Platform = new RecordingPlatform(200, 100);
-        EngineRuntime.Start(Platform, new EngineOptions
-        {
-            StreamingAssetsPath = Path.Combine(_root, "streaming"),
-            PersistentDataPath = Path.Combine(_root, "persistent"),
-        });
-    }
+    public HeadlessPlatform Platform => _engine.Platform;
 
-    public RecordingPlatform Platform { get; }
-
-    public List<string> Calls => Platform.Recorder.Calls;
+    /// <summary>The draw calls of the last frame, in the headless renderer's one-line form.</summary>
+    public IReadOnlyList<string> Calls => _engine.Drawn;
 
     /// <summary>An orthographic camera 10 units behind the origin, looking along +z.</summary>
     public static Camera OrthographicCamera(string name = "Camera", float size = 5f)
@@ -50,12 +42,5 @@ internal sealed class CameraTestWorld : IDisposable
     public List<string> DrawnTextures() =>
         Calls.Where(c => c.StartsWith("texture ", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]).ToList();
 
-    public void Dispose()
-    {
-        EngineRuntime.Quit();
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-    }
+    public void Dispose() => _engine.Dispose();
 }

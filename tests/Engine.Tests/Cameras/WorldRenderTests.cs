@@ -51,8 +51,8 @@ public sealed class WorldRenderTests : IDisposable
 
         EngineRuntime.Step();
         Assert.Equal(
-            ["clip (0,0,200,100)", "rect (0,0,200,100) 1", "texture world (95,45,10,10) 0", "texture player (95,45,10,10) 0",
-             "texture spark (95,45,10,10) 0", "end clip", "clip (0,0,200,100)", "end clip"],
+            ["clip (0,0,200,100)", "rect (0,0,200,100) a=1", "texture world (95,45,10,10) r=0", "texture player (95,45,10,10) r=0",
+             "texture spark (95,45,10,10) r=0", "end clip", "clip (0,0,200,100)", "end clip"],
             _world.Calls);
 
         shell.Cameras.RemoveAt(0);
@@ -75,7 +75,7 @@ public sealed class WorldRenderTests : IDisposable
         EngineRuntime.Step();
 
         Assert.Equal(backdrop ? [new Rect(0, 0, 100, 100)] : [], behind);
-        Assert.Equal(rectangle, _world.Calls.Contains($"rect (0,0,100,100) {alpha:0.##}"));
+        Assert.Equal(rectangle, _world.Calls.Contains($"rect (0,0,100,100) a={alpha:0.##}"));
     }
 
     [Fact]
@@ -94,11 +94,11 @@ public sealed class WorldRenderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5f, 0.5f, 0f, false, 1f, 1f, "(115,55,10,10) 0")] // 10 pixels per unit, centred on (2, 1)
-    [InlineData(0f, 0f, 0f, false, 1f, 1f, "(120,60,10,10) 0")] // pivot at the bottom-left corner
-    [InlineData(0f, 0f, 90f, false, 1f, 1f, "(110,60,10,10) 90")] // turned about that corner
-    [InlineData(0.5f, 0.5f, 0f, true, 1f, 1f, "(125,55,-10,10) 0")] // mirrored
-    [InlineData(0.5f, 0.5f, 0f, false, -2f, 2f, "(130,50,-20,20) 0")] // a negative scale mirrors too
+    [InlineData(0.5f, 0.5f, 0f, false, 1f, 1f, "(115,55,10,10) r=0")] // 10 pixels per unit, centred on (2, 1)
+    [InlineData(0f, 0f, 0f, false, 1f, 1f, "(120,60,10,10) r=0")] // pivot at the bottom-left corner
+    [InlineData(0f, 0f, 90f, false, 1f, 1f, "(110,60,10,10) r=90")] // turned about that corner
+    [InlineData(0.5f, 0.5f, 0f, true, 1f, 1f, "(125,55,-10,10) r=0")] // mirrored
+    [InlineData(0.5f, 0.5f, 0f, false, -2f, 2f, "(130,50,-20,20) r=0")] // a negative scale mirrors too
     public void A_sprite_lands_on_its_pivot_at_its_size_and_turn(
         float pivotX, float pivotY, float turn, bool flip, float scaleX, float scaleY, string expected)
     {

@@ -2,23 +2,25 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Platform.Headless;
 
 namespace Engine.Tests.Core;
 
 public sealed class EngineModuleTests : IDisposable
 {
     private readonly List<string> _calls = [];
-    private readonly LogCapture _log = new();
+    private TestEngine? _engine;
 
-    public void Dispose()
+    public void Dispose() => _engine?.Dispose();
+
+    private TestEngine Start(params IEngineModule[] modules)
     {
-        _log.Dispose();
-        EngineRuntime.Quit();
+        _engine?.Dispose();
+        _engine = new TestEngine(new TestEngineOptions { FrameStep = 0.02, Modules = modules.Length == 0 ? null : modules });
+        return _engine;
     }
 
     [Fact]
-    public void TheStandardListNamesEveryModuleInFrameOrder()
+    public void The_standard_list_names_every_module_in_frame_order()
     {
         Assert.Equal(
             ["asset loads", "video", "physics", "tweens", "animator", "skeletal animation", "particles",
@@ -27,9 +29,9 @@ public sealed class EngineModuleTests : IDisposable
     }
 
     [Fact]
-    public void HooksRunInFrameOrderAndModulesInListOrderWithinAHook()
+    public void Hooks_run_in_frame_order_and_modules_in_list_order_within_a_hook()
     {
-        EngineRuntime.Start(new HeadlessPlatform(0.02), new EngineOptions { Modules = [new Recorder("a", _calls), new Recorder("b", _calls)] });
+        Start(new Recorder("a", _calls), new Recorder("b", _calls));
         Assert.Equal(["a start", "b start"], _calls);
         _calls.Clear();
 
@@ -42,58 +44,52 @@ public sealed class EngineModuleTests : IDisposable
     }
 
     [Fact]
-    public void AnEngineStartedWithOnlySomeModulesRunsOnlyThose()
+    public void An_engine_started_with_only_some_modules_runs_only_those()
     {
-        EngineRuntime.Start(new HeadlessPlatform(), new EngineOptions { Modules = [new Recorder("only", _calls)] });
+        Start(new Recorder("only", _calls));
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear);
 
-        for (var i = 0; i < 20; i++)
-        {
-            EngineRuntime.Step();
-        }
+        TestEngine.Step(20);
 
         Assert.Equal(0f, value);
         Assert.Equal(["only"], EngineRuntime.Modules.Select(m => m.Name));
-        EngineRuntime.Start(new HeadlessPlatform(), new EngineOptions { Modules = [EngineModules.Tweens] });
+        Start(EngineModules.Tweens);
         Tweens.To(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear);
-        for (var i = 0; i < 20; i++)
-        {
-            EngineRuntime.Step();
-        }
+        TestEngine.Step(20);
         Assert.Equal(1f, value);
     }
 
     [Fact]
-    public void AThrowingHookIsLoggedAndTheOtherModulesStillRun()
+    public void A_throwing_hook_is_logged_and_the_other_modules_still_run()
     {
-        EngineRuntime.Start(new HeadlessPlatform(), new EngineOptions { Modules = [new Recorder("bad", _calls, throws: true), new Recorder("good", _calls)] });
+        var engine = Start(new Recorder("bad", _calls, throws: true), new Recorder("good", _calls));
         _calls.Clear();
 
         EngineRuntime.Step();
 
         Assert.Contains("good Render", _calls);
-        Assert.Contains(_log.Lines, l => l.Type == LogType.Exception && l.Message.Contains("bad Render", StringComparison.Ordinal));
+        Assert.Contains(engine.Logs, l => l.Type == LogType.Exception && l.Message.Contains("bad Render", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void TheMixerRegistersTheAudioClipKindWhenTheEngineStarts()
+    public void The_mixer_registers_the_audio_clip_kind_when_the_engine_starts()
     {
-        EngineRuntime.Start(new HeadlessPlatform());
+        Start();
 
         Assert.Same(AudioClipKind.Instance, AssetKinds.Find(".mp3", typeof(AudioClip)));
         Assert.Same(AudioClipKind.Instance, AssetKinds.Find(".wav", typeof(object)));
     }
 
     [Fact]
-    public void EmptySlotsDoNothingAndSayWhatTheyWaitFor()
+    public void Empty_slots_do_nothing_and_say_what_they_wait_for()
     {
-        EngineRuntime.Start(new HeadlessPlatform());
+        var engine = Start();
 
         EngineRuntime.Step();
 
         Assert.Equal("physics (empty)", EngineModules.Physics.ToString());
-        Assert.DoesNotContain(_log.Lines, l => l.Type == LogType.Exception);
+        Assert.DoesNotContain(engine.Logs, l => l.Type == LogType.Exception);
     }
 
     private sealed class Recorder(string name, List<string> calls, bool throws = false) : IEngineModule

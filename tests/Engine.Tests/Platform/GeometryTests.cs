@@ -27,7 +27,7 @@ public sealed class GeometryTests
     private static Color At(Texture2D target, int x, int y) => target.GetPixel(x, target.Height - 1 - y);
 
     [Fact]
-    public void TheNullRendererRecordsACopyOfTheDrawWithItsMaterial()
+    public void The_null_renderer_records_a_copy_of_the_draw_with_its_material()
     {
         var renderer = new NullRenderer();
         var vertices = Quad(0, 0, 4, 4, Color.White);
@@ -48,7 +48,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void ACpuQuadCoversThePixelsWhoseCentresItContains()
+    public void A_cpu_quad_covers_the_pixels_whose_centres_it_contains()
     {
         var target = new Texture2D(8, 8);
 
@@ -65,7 +65,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void TextureCoordinatesRunDownFromTheTexturesTopLeft()
+    public void Texture_coordinates_run_down_from_the_textures_top_left()
     {
         var texture = new Texture2D(2, 2) { Name = "checks" };
         texture.SetPixel(0, 0, Color.Red); // top-left
@@ -83,7 +83,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void TheMaterialColourAndAlphaScaleTintTheVertexColours()
+    public void The_material_colour_and_alpha_scale_tint_the_vertex_colours_once_per_pixel()
     {
         var target = new Texture2D(2, 2);
         var material = new MaterialParameters();
@@ -100,7 +100,7 @@ public sealed class GeometryTests
     [InlineData(true, 0.2f, 0.8f, "red")] // depth on: the nearer quad stays in front though drawn first
     [InlineData(true, 0.8f, 0.2f, "blue")]
     [InlineData(false, 0.2f, 0.8f, "blue")] // depth off: the last one drawn covers
-    public void TheDepthTestKeepsTheNearerSurface(bool depth, float redZ, float blueZ, string shown)
+    public void The_depth_test_keeps_the_nearer_surface(bool depth, float redZ, float blueZ, string shown)
     {
         var target = new Texture2D(4, 4);
         var renderer = new TextureRenderer(target);
@@ -112,7 +112,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void TrianglesNamingMissingCornersAndALastIncompleteTripleAreSkipped()
+    public void Triangles_naming_missing_corners_and_a_last_incomplete_triple_are_skipped()
     {
         var target = new Texture2D(4, 4);
 
@@ -122,7 +122,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void AnAffineTransformMovesAndScalesFlatGeometry()
+    public void An_affine_transform_moves_and_scales_flat_geometry()
     {
         var target = new Texture2D(8, 8);
         var toScreen = Matrix3x2.CreateScale(2f) * Matrix3x2.CreateTranslation(4, 4);
@@ -136,7 +136,7 @@ public sealed class GeometryTests
     }
 
     [Fact]
-    public void AProjectedSquareFacingThePerspectiveCameraLandsInTheMiddle()
+    public void A_projected_square_facing_the_perspective_camera_lands_in_the_middle()
     {
         var target = new Texture2D(10, 10);
         var view = Matrix4x4.CreateLookAt(new Vector3(0, 0, 5), Vector3.Zero, Vector3.UnitY);
@@ -157,7 +157,7 @@ public sealed class GeometryTests
     [InlineData(0f, 0f, 1f, true, 50f, 50f)] // in front, on the axis: the middle of a 100 px surface
     [InlineData(4f, 0f, 1f, true, 100f, 50f)] // 4 units off the axis, 4 units away in a 90° view: the right edge
     [InlineData(0f, 0f, 6f, false, 0f, 0f)] // behind the eye: nowhere
-    public void ProjectionPlacesPointsOnTheSurfaceFromTheBottomLeft(float x, float y, float z, bool visible, float sx, float sy)
+    public void Projection_places_points_on_the_surface_from_the_bottom_left(float x, float y, float z, bool visible, float sx, float sy)
     {
         var view = Matrix4x4.CreateLookAt(new Vector3(0, 0, 5), Vector3.Zero, Vector3.UnitY);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 2f, 1f, 0.1f, 100f);

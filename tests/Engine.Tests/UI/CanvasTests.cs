@@ -35,8 +35,7 @@ public sealed class CanvasTests
     [Fact]
     public void CanvasesDrawBySortingOrderThenHierarchyWithNestedOverridesSortedOnTheirOwn()
     {
-        var platform = new RecordingPlatform(new HeadlessPlatform());
-        EngineRuntime.Start(platform);
+        var engine = new TestEngine();
         try
         {
             var high = UiWorld.CreateCanvas("High", 5);
@@ -53,20 +52,19 @@ public sealed class CanvasTests
 
             EngineRuntime.Step();
 
-            var drawn = platform.Recorder.Calls.Select(c => c.Split(' ')[1]).ToArray();
+            var drawn = engine.Drawn.Select(c => c.Split(' ')[1]).ToArray();
             Assert.Equal(["L1", "L2", "T", "H", "N"], drawn);
         }
         finally
         {
-            EngineRuntime.Quit();
+            engine.Dispose();
         }
     }
 
     [Fact]
     public void GroupsFadeMasksClipAndParkedObjectsAreNotDrawn()
     {
-        var platform = new RecordingPlatform(new HeadlessPlatform());
-        EngineRuntime.Start(platform);
+        var engine = new TestEngine();
         try
         {
             var canvas = UiWorld.CreateCanvas("Canvas", 0);
@@ -81,12 +79,12 @@ public sealed class CanvasTests
             EngineRuntime.Step();
 
             Assert.Equal(
-                ["clip 860,490,200,100", "rect 950,530,20,20 a=0.25", "endclip"],
-                platform.Recorder.Calls);
+                ["clip (860,490,200,100)", "rect (950,530,20,20) a=0.25", "end clip"],
+                engine.Drawn);
         }
         finally
         {
-            EngineRuntime.Quit();
+            engine.Dispose();
         }
     }
 

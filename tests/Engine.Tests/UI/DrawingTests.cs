@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Platform.Headless;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -8,23 +7,19 @@ namespace Engine.Tests.UI;
 [Collection("Serial")]
 public sealed class DrawingTests : IDisposable
 {
-    private readonly RecordingPlatform _platform = new(new HeadlessPlatform());
+    private readonly TestEngine _engine = new();
     private readonly Canvas _canvas;
 
-    public DrawingTests()
-    {
-        EngineRuntime.Start(_platform);
-        _canvas = UiWorld.CreateCanvas("Canvas", 0);
-    }
+    public DrawingTests() => _canvas = UiWorld.CreateCanvas("Canvas", 0);
 
-    public void Dispose() => EngineRuntime.Quit();
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     // A 60 x 30 rectangle centred at (960, 540): x 930..990, y 525..555. Characters are 10 wide at size 20.
-    [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Truncate, "text 'hello' 930,555 20")]
-    [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Overflow, "text 'hello' 930,555 20|text 'world' 930,535 20")]
-    [InlineData(TextAnchor.MiddleCenter, VerticalWrapMode.Overflow, "text 'hello' 935,560 20|text 'world' 935,540 20")]
-    [InlineData(TextAnchor.LowerRight, VerticalWrapMode.Truncate, "text 'hello' 940,545 20")]
+    [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Truncate, "text 'hello' (930,555) s=20")]
+    [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Overflow, "text 'hello' (930,555) s=20|text 'world' (930,535) s=20")]
+    [InlineData(TextAnchor.MiddleCenter, VerticalWrapMode.Overflow, "text 'hello' (935,560) s=20|text 'world' (935,540) s=20")]
+    [InlineData(TextAnchor.LowerRight, VerticalWrapMode.Truncate, "text 'hello' (940,545) s=20")]
     public void TextWrapsAlignsAndTruncates(TextAnchor alignment, VerticalWrapMode vertical, string expected)
     {
         var text = UiWorld.Add<Text>(_canvas, "Text", Vector2.Zero, new Vector2(60, 30));
@@ -35,7 +30,7 @@ public sealed class DrawingTests : IDisposable
 
         EngineRuntime.Step();
 
-        Assert.Equal(expected, string.Join("|", _platform.Recorder.Calls));
+        Assert.Equal(expected, string.Join("|", _engine.Drawn));
     }
 
     [Fact]
@@ -49,8 +44,8 @@ public sealed class DrawingTests : IDisposable
         EngineRuntime.Step();
 
         Assert.Equal(
-            ["text '01' 860,560 40", "text ':2' 900,540 20", "text 'B' 920,560 40", "text 'B' 921.6,560 40"],
-            _platform.Recorder.Calls);
+            ["text '01' (860,560) s=40", "text ':2' (900,540) s=20", "text 'B' (920,560) s=40", "text 'B' (921.6,560) s=40"],
+            _engine.Drawn);
     }
 
     [Fact]
@@ -65,10 +60,10 @@ public sealed class DrawingTests : IDisposable
 
         Assert.Equal(
             [
-                "rect 958,532,10,10 a=0.5", "rect 956,536,10,10 a=0.5", "rect 956,534,10,10 a=0.5",
-                "rect 954,536,10,10 a=0.5", "rect 954,534,10,10 a=0.5", "rect 955,535,10,10 a=1",
+                "rect (958,532,10,10) a=0.5", "rect (956,536,10,10) a=0.5", "rect (956,534,10,10) a=0.5",
+                "rect (954,536,10,10) a=0.5", "rect (954,534,10,10) a=0.5", "rect (955,535,10,10) a=1",
             ],
-            _platform.Recorder.Calls);
+            _engine.Drawn);
     }
 
     [Fact]
@@ -80,7 +75,7 @@ public sealed class DrawingTests : IDisposable
 
         EngineRuntime.Step();
 
-        var call = Assert.Single(_platform.Recorder.Calls);
-        Assert.StartsWith("texture UI white 1020,520,80,40 r=90", call);
+        var call = Assert.Single(_engine.Drawn);
+        Assert.StartsWith("texture UI white (1020,520,80,40) r=90", call);
     }
 }

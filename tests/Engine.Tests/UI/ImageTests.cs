@@ -31,10 +31,10 @@ public sealed class ImageTests
 
     [Theory]
     // The image covers x 910..1010, y 490..590 on screen.
-    [InlineData(FillMethod.Horizontal, 0, 0.5f, "rect 910,490,50,100")]
-    [InlineData(FillMethod.Horizontal, 1, 0.25f, "rect 985,490,25,100")]
-    [InlineData(FillMethod.Vertical, 0, 0.3f, "rect 910,490,100,30")]
-    [InlineData(FillMethod.Vertical, 1, 0.3f, "rect 910,560,100,30")]
+    [InlineData(FillMethod.Horizontal, 0, 0.5f, "rect (910,490,50,100)")]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, "rect (985,490,25,100)")]
+    [InlineData(FillMethod.Vertical, 0, 0.3f, "rect (910,490,100,30)")]
+    [InlineData(FillMethod.Vertical, 1, 0.3f, "rect (910,560,100,30)")]
     public void LinearFillsDrawTheFilledPart(FillMethod method, int origin, float amount, string expected)
     {
         var calls = DrawFilled(method, origin, amount);
@@ -64,8 +64,7 @@ public sealed class ImageTests
 
     private static List<string> DrawFilled(FillMethod method, int origin, float amount)
     {
-        var platform = new RecordingPlatform(new HeadlessPlatform());
-        EngineRuntime.Start(platform);
+        var engine = new TestEngine();
         try
         {
             var canvas = UiWorld.CreateCanvas("Canvas", 0);
@@ -75,17 +74,17 @@ public sealed class ImageTests
             image.FillOrigin = origin;
             image.FillAmount = amount;
             EngineRuntime.Step();
-            return platform.Recorder.Calls.ToList();
+            return engine.Drawn.ToList();
         }
         finally
         {
-            EngineRuntime.Quit();
+            engine.Dispose();
         }
     }
 
     private static Rect Parse(string call)
     {
-        var n = call.Split(' ')[1].Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var n = call.Split(' ')[1].Trim('(', ')').Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         return new Rect(n[0], n[1], n[2], n[3]);
     }
 

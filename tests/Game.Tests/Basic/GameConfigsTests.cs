@@ -35,7 +35,7 @@ public sealed class GameConfigsTests : IDisposable
     [InlineData(null)]
     [InlineData("{ \"webURL\": ")]
     [InlineData("[1, 2]")]
-    public void A_missing_or_malformed_asset_is_logged_and_the_defaults_of_a_new_asset_are_used(string? assetText)
+    public void A_missing_or_malformed_asset_is_logged_and_the_defaults_of_a_new_asset_are_used_with_logging_kept_on(string? assetText)
     {
         var resources = Path.Combine(_root, "Resources");
         Directory.CreateDirectory(resources);
@@ -54,9 +54,13 @@ public sealed class GameConfigsTests : IDisposable
         Assert.NotNull(GameConfigs.Instance);
         Assert.Equal(string.Empty, GameConfigs.WebURL);
         Assert.Equal(".qarbun", GameConfigs.ExtName);
-        Assert.False(GameConfigs.LogEnabled);
+        Assert.True(GameConfigs.LogEnabled);
         Assert.Equal(0, GameConfigs.DefaultGameID);
         Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("\"GameConfigs\" is missing or unreadable"));
+        new GameObject("[GameStart]").AddComponent<GameStart>();
+        Assert.True(EngineLog.Enabled && DebugUtils.ENABLED);
+        EngineLog.Error("still heard");
+        Assert.Contains(("still heard", LogType.Error), log.Lines);
     }
 
     [Fact]

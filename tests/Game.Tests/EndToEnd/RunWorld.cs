@@ -19,19 +19,22 @@ internal sealed class RunWorld : IDisposable
     /// <summary>Not a whole divisor of the 3 s reminder wait, so such a wait resumes strictly after it.</summary>
     public const double FrameStep = 0.08;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "end-to-end-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine;
     private readonly object[] _taps = [new(), new(), new(), new(), new(), new()];
     private readonly string _sdkLogPath;
 
     public RunWorld(params string[] games)
     {
-        Platform = new HeadlessPlatform(FrameStep);
-        EngineRuntime.Start(Platform, new EngineOptions { PersistentDataPath = Path.Combine(_root, "persistent") });
+        _engine = new TestEngine(ProgramEngine.Options("end-to-end-") with
+        {
+            FrameStep = FrameStep,
+            StreamingAssetsPath = ProgramEngine.BuiltStreamingAssets,
+        });
         EventManager.Clear();
         ResourcesManager.Dispose();
         TapBus();
         EndToEndGame.RegisterScene();
-        _sdkLogPath = Path.Combine(_root, "sdk.log");
+        _sdkLogPath = Path.Combine(_engine.Root, "sdk.log");
         Sdk = DesktopPoseSdk.Install(games, automatic: true, new SdkLog(_sdkLogPath));
         var probe = new GameObject(nameof(VoiceProbe));
         EngineObject.DontDestroyOnLoad(probe);
@@ -39,7 +42,7 @@ internal sealed class RunWorld : IDisposable
         Scenes.LoadSceneAsync("Startup");
     }
 
-    public HeadlessPlatform Platform { get; }
+    public HeadlessPlatform Platform => _engine.Platform;
 
     public DesktopPoseSdk Sdk { get; }
 
@@ -59,22 +62,9 @@ internal sealed class RunWorld : IDisposable
     public List<string> SdkCommands => SdkTraffic.Where(line => !line.StartsWith("answer ", StringComparison.Ordinal)).Select(line => line.Split(' ')[0]).ToList();
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public static void Until(Func<bool> done, string what, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            EngineRuntime.Step();
-        }
-        Assert.True(done(), $"{what} did not happen within {maxFrames} frames.");
-    }
+    public static void Until(Func<bool> done, string what, int maxFrames = 600) => TestEngine.StepUntil(done, maxFrames, what);
 
-    public static void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            EngineRuntime.Step();
-        }
-    }
+    public static void Frames(int count) => TestEngine.Step(count);
 
     public static int Count<T>() where T : Component => EngineObject.FindObjectsOfType<T>(includeInactive: true).Length;
 
@@ -83,10 +73,7 @@ internal sealed class RunWorld : IDisposable
         AudioMixer.UseOutput(null);
         ResourcesManager.Dispose();
         EventManager.Clear();
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        _engine.Dispose();
     }
 
     // Registered before anything else, so each tap hears its key first: the loaded tables get the test game before the

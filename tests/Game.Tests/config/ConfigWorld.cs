@@ -12,19 +12,12 @@ internal sealed class ConfigWorld : IDisposable
 {
     public const string ConfigBundle = "base_config.qarbun";
 
-    private readonly string _persistent = Path.Combine(Path.GetTempPath(), "config-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine;
 
-    public ConfigWorld(string? streamingAssets = null)
-    {
-        Directory.CreateDirectory(_persistent);
-        EngineRuntime.Start(new HeadlessPlatform(), new EngineOptions
-        {
-            StreamingAssetsPath = streamingAssets ?? StreamingAssets,
-            PersistentDataPath = _persistent,
-        });
-    }
+    public ConfigWorld(string? streamingAssets = null) =>
+        _engine = new TestEngine(ProgramEngine.Options("config-tests-") with { StreamingAssetsPath = streamingAssets ?? StreamingAssets });
 
-    public static string StreamingAssets { get; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    public static string StreamingAssets => ProgramEngine.BuiltStreamingAssets;
 
     /// <summary>Opens the shipped config bundle directly, without the path map.</summary>
     public static AssetBundle OpenConfigBundle() =>
@@ -37,18 +30,11 @@ internal sealed class ConfigWorld : IDisposable
         ?? throw new InvalidOperationException($"{ConfigBundle} has no table {rowName}.");
 
     /// <summary>Steps frames until <paramref name="done"/> holds, at most twenty; fails the test when it never does.</summary>
-    public static void StepUntil(Func<bool> done)
-    {
-        for (var frame = 0; frame < 20 && !done(); frame++)
-        {
-            EngineRuntime.Step();
-        }
-        Assert.True(done(), "The load did not finish within twenty frames.");
-    }
+    public static void StepUntil(Func<bool> done) => TestEngine.StepUntil(done, 20, "The load");
 
     public void Dispose()
     {
         AssetBundle.UnloadAllAssetBundles(unloadAllObjects: true);
-        Directory.Delete(_persistent, recursive: true);
+        _engine.Dispose();
     }
 }

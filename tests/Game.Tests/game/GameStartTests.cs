@@ -50,6 +50,25 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void When_no_page_can_open_a_message_box_says_the_game_cannot_start_and_the_bridge_still_ends_it()
+    {
+        Scenes.Register(SceneName.Welcome, "{\"objects\":[]}");
+        _world.Shell.bInitConfigDone = false;
+        using var log = new LogCapture();
+
+        _world.Shell.StartLoadConfig("1");
+        TestWorld.Steps(4);
+
+        var box = GameObject.Find(StartFailureBox.ObjectName)?.GetComponent<StartFailureBox>();
+        Assert.True(box is not null, string.Join("\n", log.Lines));
+        Assert.Equal("页面注册表无法加载", box.Reason);
+        Assert.Single(log.Lines, l => l.Type == LogType.Error && l.Message == UIConfigLoader.CannotStartText + "：页面注册表无法加载");
+        Tarvex.TarvexSDKManager.Instance!.EndGame("1");
+        TestWorld.Steps(6);
+        Assert.Equal("endGame {\"gameId\":\"1\"}", _world.Journal[^1]);
+    }
+
+    [Fact]
     public void A_game_camera_goes_to_the_front_of_the_stack_as_an_overlay_and_leaves_with_the_game()
     {
         _world.Shell.StartGame("1");

@@ -90,14 +90,7 @@ internal sealed class GameWorld : IDisposable
     public static void Frames(int count) => TestWorld.Steps(count);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public static void Until(Func<bool> done, int maxFrames = 400)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            EngineRuntime.Step();
-        }
-        Assert.True(done(), "The condition did not come true in time.");
-    }
+    public static void Until(Func<bool> done, int maxFrames = 400) => TestEngine.StepUntil(done, maxFrames);
 
     /// <summary>Loads the process table with one process of the given steps and the step table with them.</summary>
     public static void LoadProcess(uint id, params QKStepConfig[] steps)

@@ -17,8 +17,15 @@ internal sealed class PageWorld : IDisposable
     private const string PathMapEntry = "BundleFile.txt";
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "page-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine;
 
     public PageWorld(params (string AssetPath, string Json)[] templates)
+        : this(null, templates)
+    {
+    }
+
+    /// <summary>The same over a copy of the bundles that <paramref name="change"/> may alter (it gets the copy's folder) first.</summary>
+    public PageWorld(Action<string>? change, params (string AssetPath, string Json)[] templates)
     {
         var streaming = Path.Combine(_root, "streaming");
         Directory.CreateDirectory(streaming);
@@ -26,56 +33,36 @@ internal sealed class PageWorld : IDisposable
         {
             File.Copy(file, Path.Combine(streaming, Path.GetFileName(file)));
         }
+        change?.Invoke(streaming);
         if (templates.Length > 0)
         {
             AddBundle(streaming, templates);
         }
-        Platform = new HeadlessPlatform();
-        EngineRuntime.Start(Platform, new EngineOptions
-        {
-            StreamingAssetsPath = streaming,
-            PersistentDataPath = Path.Combine(_root, "persistent"),
-        });
+        _engine = new TestEngine(ProgramEngine.Options("page-tests-") with { Root = _root });
         EventManager.Clear();
         SceneDocument.Parse(UIRootDocument.Json, "UIRoot").BuildInto(Scenes.GetActiveScene(), new HashSet<string>());
         Manager = UIManager.Instance ?? throw new InvalidOperationException("The page manager did not wake.");
     }
 
-    public static string BuiltStreamingAssets { get; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    public static string BuiltStreamingAssets => ProgramEngine.BuiltStreamingAssets;
 
-    public HeadlessPlatform Platform { get; }
+    public HeadlessPlatform Platform => _engine.Platform;
 
     public UIManager Manager { get; }
 
-    public static void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            EngineRuntime.Step();
-        }
-    }
+    public static void Steps(int count) => TestEngine.Step(count);
 
     /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="limit"/>; fails when it never does.</summary>
-    public static void StepUntil(Func<bool> done, int limit = 30)
-    {
-        for (var frame = 0; frame < limit && !done(); frame++)
-        {
-            EngineRuntime.Step();
-        }
-        Assert.True(done(), $"The condition did not hold within {limit} frames.");
-    }
+    public static void StepUntil(Func<bool> done, int limit = 30) => TestEngine.StepUntil(done, limit);
 
     /// <summary>Steps frames that add up to <paramref name="seconds"/> of game time (at the platform's frame step).</summary>
-    public void StepSeconds(double seconds) => Steps((int)Math.Round(seconds / Platform.FrameStep));
+    public void StepSeconds(double seconds) => _engine.StepSeconds(seconds);
 
     public void Dispose()
     {
         EventManager.Clear();
         AssetBundle.UnloadAllAssetBundles(unloadAllObjects: true);
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        _engine.Dispose();
     }
 
     private static void AddBundle(string streaming, (string AssetPath, string Json)[] templates)

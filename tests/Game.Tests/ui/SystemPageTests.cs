@@ -158,7 +158,7 @@ public sealed class SystemPageTests : IDisposable
     public void ABoxWhoseTemplateLacksAButtonLogsItOnceAndStillOpensAndCloses()
     {
         using var world = new PageWorld(("Test/Prefab/UI/UIMsgBoxNoClose.prefab", MessageBoxWithoutCloseButton()));
-        using var log = new Basic.LogCapture();
+        using var log = new LogCapture();
         LoadMessageBoxes();
         world.Manager.OpenByFullPath(typeof(UIMsgBox), "Test/Prefab/UI/UIMsgBoxNoClose.prefab", new MsgBoxInfo { MsgID = 1 }, null, true, null);
         PageWorld.StepUntil(() => world.Manager.IsExist<UIMsgBox>());

@@ -1,9 +1,9 @@
 using Engine.Core;
 
-namespace Engine.Tests;
+namespace Engine.Testing;
 
 /// <summary>Collects the engine log lines written on the creating thread while it is alive.</summary>
-internal sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly List<(string Message, LogType Type)> _lines = [];

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Platform.Headless;
 
-namespace Engine.Tests;
+namespace Engine.Testing;
 
 /// <summary>Base of test classes that each start a fresh headless engine and read its log lines.</summary>
 public abstract class EngineFixture : IDisposable

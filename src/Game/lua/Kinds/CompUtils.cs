@@ -1,0 +1,102 @@
+using Engine.Audio;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.UI;
+using Engine.Video;
+
+namespace LuaApp;
+
+/// <summary>
+/// The component kinds: Lua names a component type by its number in <see cref="comps"/>. Every operation resolves
+/// the handle first (an id outside the registry raises), then the kind: a number outside the table, or a kind whose
+/// engine type this build does not have, has no effect and answers nothing or false, without a log line.
+/// </summary>
+public static class CompUtils
+{
+    /// <summary>The kind table, index = kind number; a null slot is a kind this build does not provide.</summary>
+    public static readonly List<Type?> comps =
+    [
+        typeof(Camera),                 // 0
+        null,                           // 1 light
+        typeof(AudioSource),            // 2
+        typeof(AudioListener),          // 3
+        null,                           // 4 3D box collider
+        null,                           // 5 3D rigid body
+        typeof(EventSystem),            // 6
+        typeof(StandaloneInputModule),  // 7
+        null,                           // 8 UI skeleton graphic
+        typeof(Image),                  // 9
+        typeof(Mask),                   // 10
+        typeof(Canvas),                 // 11
+        typeof(RectTransform),          // 12
+        typeof(GraphicRaycaster),       // 13
+        typeof(CanvasScaler),           // 14
+        typeof(Text),                   // 15
+        typeof(Shadow),                 // 16
+        typeof(Outline),                // 17
+        typeof(InputField),             // 18
+        typeof(ScrollRect),             // 19
+        typeof(ContentSizeFitter),      // 20
+        null,                           // 21 legacy animation
+        null,                           // 22 mesh renderer
+        typeof(SpriteRenderer),         // 23
+        null,                           // 24 event trigger listener
+        null,                           // 25 mesh collider
+        typeof(HorizontalLayoutGroup),  // 26
+        typeof(VerticalLayoutGroup),    // 27
+        null,                           // 28 skinned mesh renderer
+        null,                           // 29 trigger enter
+        null,                           // 30 trigger exit
+        typeof(GridLayoutGroup),        // 31
+        null,                           // 32 empty raycast target
+        null,                           // 33 renderer
+        null,                           // 34 animator
+        null,                           // 35 skeleton animation
+        null,                           // 36 skeleton renderer
+        null,                           // 37 2D rigid body
+        null,                           // 38 2D trigger enter
+        null,                           // 39 2D trigger exit
+        null,                           // 40 3D collider
+        null,                           // 41 2D collider
+        null,                           // 42 2D edge collider
+        null,                           // 43 2D box collider
+        typeof(VideoPlayer),            // 44
+        typeof(RawImage),               // 45
+        null,                           // 46 virtual camera
+    ];
+
+    public static void Add(int handle, int kind)
+    {
+        if (GOMgr.GetGO(handle) is { } entry && KindType(kind) is { } type)
+        {
+            entry.AddComp(type);
+        }
+    }
+
+    public static void AddByType(int handle, Type type) => GOMgr.GetGO(handle)?.AddComp(type);
+
+    public static T? Add<T>(int handle) where T : Component => GOMgr.GetGO(handle)?.AddComp<T>();
+
+    public static Component? Get(int handle, int kind, bool isPrefab) =>
+        GOMgr.GetGO(handle) is { } entry && KindType(kind) is { } type ? entry.GetComp(type, isPrefab) : null;
+
+    public static Component? GetByType(int handle, Type type, bool isPrefab) => GOMgr.GetGO(handle)?.GetComp(type, isPrefab);
+
+    public static T? Get<T>(int handle, bool isPrefab) where T : class => GOMgr.GetGO(handle)?.GetComp<T>(isPrefab);
+
+    public static bool Has(int handle, int kind) => GOMgr.GetGO(handle) is { } entry && KindType(kind) is { } type && entry.HasComp(type);
+
+    public static void Dec(int handle, int kind)
+    {
+        if (GOMgr.GetGO(handle) is { } entry && KindType(kind) is { } type)
+        {
+            entry.DecComp(type);
+        }
+    }
+
+    public static void DecByType(int handle, Type type) => GOMgr.GetGO(handle)?.DecComp(type);
+
+    public static void Dec<T>(int handle) where T : Component => GOMgr.GetGO(handle)?.DecComp<T>();
+
+    private static Type? KindType(int kind) => kind >= 0 && kind < comps.Count ? comps[kind] : null;
+}

@@ -1,0 +1,27 @@
+using Engine.Animation;
+
+namespace LuaApp;
+
+/// <summary>
+/// The types that scripts may reach besides the program's and the engine's own public types. The binding layer reads
+/// this list; a Lua-facing type from elsewhere is added here and nowhere else.
+/// </summary>
+public static class LuaBindCustomExport
+{
+    public static List<Type> lua_call_cs_list =
+    [
+        // The tween library.
+        typeof(Ease),
+        typeof(LoopType),
+        typeof(PathType),
+        typeof(RotateMode),
+        typeof(Easing),
+        typeof(Tweens),
+        typeof(TweenSettings),
+        typeof(TransformTweens),
+        typeof(Tween),
+        typeof(Sequence),
+        // The chunk cipher.
+        typeof(XXTEA),
+    ];
+}

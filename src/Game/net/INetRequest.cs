@@ -1,0 +1,4 @@
+/// <summary>Marks the payload records of server messages.</summary>
+public interface INetRequest
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks reply records of server messages.</summary>
+public interface INetResponse
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>The end of the player's VIP time, in unix seconds.</summary>
+public class VipInfo
+{
+    public int endTime;
+}
