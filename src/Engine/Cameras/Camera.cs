@@ -156,6 +156,18 @@ public sealed class Camera : Component
     /// <summary>The world point under the screen pixel (x, y) at depth z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => View().ScreenToWorld(screen);
 
+    /// <summary>
+    /// The ray from the camera through the screen pixel (x, y; z ignored): from the near plane along the view for a
+    /// perspective camera, along the camera's forward axis from the pixel for an orthographic one.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var view = View();
+        var near = view.ScreenToWorld(screen with { Z = NearClipPlane });
+        var far = view.ScreenToWorld(screen with { Z = NearClipPlane + 1f });
+        return new Ray(near, far - near);
+    }
+
     /// <summary>Draws this camera now: into its target texture, or onto the frame being drawn. A base camera draws its stack too.</summary>
     public void Render()
     {

@@ -27,6 +27,23 @@ public static class SortingLayers
         }
     }
 
+    /// <summary>The id of a layer: "Default" is 0, the others count from 1 in drawing order; an unknown name has the id of "Default".</summary>
+    public static int IdOf(string name)
+    {
+        if (name == Default || !Names.Contains(name))
+        {
+            return 0;
+        }
+        return Names.Where(n => n != Default).ToList().IndexOf(name) + 1;
+    }
+
+    /// <summary>The name of the layer with that id; an unknown id is "Default".</summary>
+    public static string NameOf(int id)
+    {
+        var others = Names.Where(n => n != Default).ToList();
+        return id >= 1 && id <= others.Count ? others[id - 1] : Default;
+    }
+
     /// <summary>Drawing position of a layer; an unknown name takes the position of "Default".</summary>
     public static int IndexOf(string name)
     {

@@ -23,8 +23,8 @@ public static class EngineModules
     /// <summary>Before updates: preparations complete and playing videos decode this frame's picture, so callbacks see it.</summary>
     public static IEngineModule Video => VideoPlayback.Instance;
 
-    /// <summary>Slot. Fixed step: bodies move and triggers fire after the components' physics callbacks, every physics step.</summary>
-    public static IEngineModule Physics { get; } = new EmptyModuleSlot("physics");
+    /// <summary>Fixed step: bodies move and triggers fire after the components' physics callbacks, every physics step.</summary>
+    public static IEngineModule Physics => Engine.Physics.PhysicsSystem.Instance;
 
     /// <summary>After routines: tweens made during a frame first play in the next one, as a timed wait would resume.</summary>
     public static IEngineModule Tweens => TweenRunner.Instance;
@@ -38,8 +38,8 @@ public static class EngineModules
     /// <summary>After late callbacks: particles move and spawn from emitters where the late callbacks left them.</summary>
     public static IEngineModule Particles => ParticlesModule.Instance;
 
-    /// <summary>Slot. After late callbacks, after animation: the main cameras follow their live virtual cameras' targets where they ended up.</summary>
-    public static IEngineModule VirtualCameraBrain { get; } = new EmptyModuleSlot("virtual camera brain");
+    /// <summary>After late callbacks, after animation: the main cameras follow their live virtual cameras' targets where they ended up.</summary>
+    public static IEngineModule VirtualCameraBrain => VirtualCameras.Instance;
 
     /// <summary>Render, before the UI: every base camera with its stack draws the world under the canvases.</summary>
     public static IEngineModule WorldRendering => WorldRenderSystem.Instance;

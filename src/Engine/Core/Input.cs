@@ -21,4 +21,26 @@ public static class Input
     public static float MouseScrollDelta => State.ScrollDelta;
 
     public static string InputString => new(State.TypedCharacters.ToArray());
+
+    /// <summary>
+    /// Fingers on the screen. On the desktop the mouse is finger 0: one touch while the primary button is held, and in the
+    /// frame it is released (phase <see cref="TouchPhase.Ended"/>).
+    /// </summary>
+    public static int TouchCount => State.IsButtonHeld(0) || State.WasButtonReleased(0) ? 1 : 0;
+
+    /// <summary>The touch at <paramref name="index"/> (0 to <see cref="TouchCount"/> - 1).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">There is no touch at that index.</exception>
+    public static Touch GetTouch(int index)
+    {
+        if (index < 0 || index >= TouchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"There is no touch {index}; {TouchCount} finger(s) on the screen.");
+        }
+        var delta = State.PointerPosition - State.PreviousPointerPosition;
+        var phase = State.WasButtonPressed(0) ? TouchPhase.Began
+            : State.WasButtonReleased(0) ? TouchPhase.Ended
+            : delta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, State.PointerPosition, delta, phase);
+    }
 }

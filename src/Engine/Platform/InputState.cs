@@ -15,6 +15,9 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Pointer position at the end of the previous frame.</summary>
+    public Vector2 PreviousPointerPosition { get; private set; }
+
     public float ScrollDelta { get; set; }
 
     /// <summary>Characters typed this frame, for text fields.</summary>
@@ -30,6 +33,7 @@ public sealed class InputState
     /// <summary>Clears this frame's edges (presses and releases); held keys stay held.</summary>
     public void BeginFrame()
     {
+        PreviousPointerPosition = PointerPosition;
         _pressed.Clear();
         _released.Clear();
         Array.Clear(_buttonsPressed);

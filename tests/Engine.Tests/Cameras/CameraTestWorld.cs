@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform.Headless;
+using Engine.Rendering;
 
 namespace Engine.Tests.Cameras;
 

@@ -88,7 +88,7 @@ public sealed class EngineModuleTests : IDisposable
 
         EngineRuntime.Step();
 
-        Assert.Equal("physics (empty)", EngineModules.Physics.ToString());
+        Assert.All(EngineModules.Standard.OfType<EmptyModuleSlot>(), slot => Assert.Equal(slot.Name + " (empty)", slot.ToString()));
         Assert.DoesNotContain(engine.Logs, l => l.Type == LogType.Exception);
     }
 

@@ -23,6 +23,24 @@ public static partial class Extensions
         }
     }
 
+    /// <summary>On a logic screen wider than 16/9, shrinks the virtual camera's orthographic lens size by (16/9) / logic aspect.</summary>
+    public static void TwoDCameraAdaptionWidth(VirtualCamera camera)
+    {
+        if (TryAspectFactor(nameof(TwoDCameraAdaptionWidth), out var factor) && GameConfigs.AspectRatioLogic > GameConfigs.AspectRatioPreset)
+        {
+            camera.OrthographicSize *= factor;
+        }
+    }
+
+    /// <summary>On a logic screen narrower than 16/9, grows the virtual camera's orthographic lens size by (16/9) / logic aspect.</summary>
+    public static void TwoDCameraAdaptationHeight(VirtualCamera camera)
+    {
+        if (TryAspectFactor(nameof(TwoDCameraAdaptationHeight), out var factor) && GameConfigs.AspectRatioLogic < GameConfigs.AspectRatioPreset)
+        {
+            camera.OrthographicSize *= factor;
+        }
+    }
+
     /// <summary>On a logic screen narrower than 16/9, widens the camera's field of view by (16/9) / logic aspect.</summary>
     public static void ThreeDCameraAdaptation(Camera camera)
     {

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The enabled 2D colliders and bodies, in the order they were enabled (the order queries answer in), and the step:
+/// bodies move, dynamic bodies are pushed out of solid colliders, then trigger and collision notices go out
+/// (enter and stay as pairs are found, exit after them).
+/// </summary>
+internal static class PhysicsWorld2D
+{
+    /// <summary>Solid colliders this close count as touching.</summary>
+    private const float ContactDistance = 0.01f;
+
+    private static readonly List<Collider2D> ColliderList = new();
+    private static readonly List<Rigidbody2D> BodyList = new();
+    private static readonly Dictionary<(int, int), Pair> Triggers = new();
+    private static readonly Dictionary<(int, int), Pair> Contacts = new();
+
+    public static IReadOnlyList<Collider2D> Colliders => ColliderList;
+
+    public static void Add(Collider2D collider)
+    {
+        if (!ColliderList.Contains(collider))
+        {
+            ColliderList.Add(collider);
+        }
+    }
+
+    public static void Remove(Collider2D collider)
+    {
+        ColliderList.Remove(collider);
+        Forget(Triggers, collider);
+        Forget(Contacts, collider);
+    }
+
+    public static void Add(Rigidbody2D body)
+    {
+        if (!BodyList.Contains(body))
+        {
+            BodyList.Add(body);
+        }
+    }
+
+    public static void Remove(Rigidbody2D body) => BodyList.Remove(body);
+
+    public static void Step(float dt)
+    {
+        var gravity = Physics2D.Gravity;
+        foreach (var body in BodyList.ToArray())
+        {
+            if (!body.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var p = body.Transform.Position;
+            if (PhysicsValues.IsFinite(p))
+            {
+                body.Integrate(dt, gravity);
+            }
+            else
+            {
+                PhysicsValues.Report(body, "position", "the position is not finite; the body is not moved");
+            }
+        }
+        var entries = Collect();
+        PushOut(entries);
+        entries = Collect();
+        Report(entries);
+    }
+
+    /// <summary>Every hit of the ray in query order; <paramref name="maxDistance"/> may be endless.</summary>
+    public static List<RaycastHit2D> RaycastAll(Vector2 origin, Vector2 direction, float maxDistance, int layerMask)
+    {
+        var hits = new List<RaycastHit2D>();
+        if (!PhysicsValues.IsFinite(origin) || !PhysicsValues.IsFinite(direction) || direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0)
+        {
+            return hits;
+        }
+        var unit = Vector2.Normalize(direction);
+        var shapes = new List<Shape2>();
+        foreach (var collider in ColliderList.ToArray())
+        {
+            if ((layerMask & (1 << collider.GameObject.Layer)) == 0 || !collider.IsSimulated)
+            {
+                continue;
+            }
+            shapes.Clear();
+            if (!collider.TryGetShapes(shapes))
+            {
+                continue;
+            }
+            var best = float.MaxValue;
+            var bestNormal = Vector2.Zero;
+            foreach (var shape in shapes)
+            {
+                if (Geometry2.Raycast(shape, origin, unit, maxDistance, out var distance, out var normal) && distance < best)
+                {
+                    best = distance;
+                    bestNormal = normal;
+                }
+            }
+            if (best < float.MaxValue)
+            {
+                var fraction = float.IsPositiveInfinity(maxDistance) ? 0f : maxDistance > 0 ? best / maxDistance : 0f;
+                hits.Add(new RaycastHit2D(collider, origin + unit * best, bestNormal, best, fraction));
+            }
+        }
+        return hits;
+    }
+
+    private sealed record Entry(Collider2D Collider, Rigidbody2D? Body, List<Shape2> Shapes, Vector2 Min, Vector2 Max);
+
+    private readonly record struct Pair(Collider2D A, Collider2D B, Vector2 Point, Vector2 Normal);
+
+    private static List<Entry> Collect()
+    {
+        var entries = new List<Entry>();
+        foreach (var collider in ColliderList.ToArray())
+        {
+            if (!collider.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var body = collider.AttachedRigidbody;
+            if (body is { Simulated: false })
+            {
+                continue;
+            }
+            var shapes = new List<Shape2>();
+            if (!collider.TryGetShapes(shapes) || shapes.Count == 0)
+            {
+                continue;
+            }
+            var (min, max) = shapes[0].Bounds;
+            foreach (var shape in shapes)
+            {
+                var (lo, hi) = shape.Bounds;
+                min = Vector2.Min(min, lo);
+                max = Vector2.Max(max, hi);
+            }
+            entries.Add(new Entry(collider, body, shapes, min, max));
+        }
+        return entries;
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for each pair whose boxes come within the contact distance, in a fixed order.</summary>
+    private static void ForEachNearPair(List<Entry> entries, Action<Entry, Entry> visit)
+    {
+        var order = Enumerable.Range(0, entries.Count).OrderBy(i => entries[i].Min.X).ThenBy(i => i).ToArray();
+        for (var oi = 0; oi < order.Length; oi++)
+        {
+            var a = entries[order[oi]];
+            for (var oj = oi + 1; oj < order.Length; oj++)
+            {
+                var b = entries[order[oj]];
+                if (b.Min.X > a.Max.X + ContactDistance)
+                {
+                    break;
+                }
+                if (b.Min.Y > a.Max.Y + ContactDistance || a.Min.Y > b.Max.Y + ContactDistance || SameBody(a, b))
+                {
+                    continue;
+                }
+                // Keep the enabling order inside a pair so notices go out the same way each run.
+                if (order[oi] < order[oj])
+                {
+                    visit(a, b);
+                }
+                else
+                {
+                    visit(b, a);
+                }
+            }
+        }
+    }
+
+    private static bool SameBody(Entry a, Entry b) => a.Body is not null && ReferenceEquals(a.Body, b.Body);
+
+    private static bool IsDynamic(Entry e) => e.Body is { BodyType: RigidbodyType2D.Dynamic };
+
+    private static float Separation(Entry a, Entry b, out Vector2 normal, out Vector2 point)
+    {
+        var best = float.MaxValue;
+        normal = Vector2.UnitY;
+        point = default;
+        foreach (var sa in a.Shapes)
+        {
+            foreach (var sb in b.Shapes)
+            {
+                if (!Geometry2.BoundsOverlap(Grown(sa), sb))
+                {
+                    continue;
+                }
+                var separation = Geometry2.Separation(sa, sb, out var n);
+                if (separation < best)
+                {
+                    best = separation;
+                    normal = n;
+                    point = sb.ClosestOnCore(sa.ClosestOnCore(sb.Centre)) + n * sb.Radius;
+                }
+            }
+        }
+        return best;
+    }
+
+    private static Shape2 Grown(Shape2 shape) =>
+        shape.Kind == CoreKind.Box ? Shape2.Box(shape.A, shape.AxisX, shape.Half + new Vector2(ContactDistance))
+        : shape.Kind == CoreKind.Point ? Shape2.Circle(shape.A, shape.Radius + ContactDistance)
+        : Shape2.Segment(shape.A, shape.B, shape.Radius + ContactDistance);
+
+    private static void PushOut(List<Entry> entries)
+    {
+        ForEachNearPair(entries, (a, b) =>
+        {
+            if (a.Collider.IsTrigger || b.Collider.IsTrigger || (!IsDynamic(a) && !IsDynamic(b)))
+            {
+                return;
+            }
+            var separation = Separation(a, b, out var normal, out _);
+            if (separation >= 0)
+            {
+                return;
+            }
+            var share = IsDynamic(a) && IsDynamic(b) ? 0.5f : 1f;
+            if (IsDynamic(a))
+            {
+                a.Body!.Push(normal, -separation * share);
+            }
+            if (IsDynamic(b))
+            {
+                b.Body!.Push(-normal, -separation * share);
+            }
+        });
+    }
+
+    private static void Report(List<Entry> entries)
+    {
+        var triggers = new Dictionary<(int, int), Pair>();
+        var contacts = new Dictionary<(int, int), Pair>();
+        ForEachNearPair(entries, (a, b) =>
+        {
+            var trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+            if (trigger ? a.Body is null && b.Body is null : !IsDynamic(a) && !IsDynamic(b))
+            {
+                return;
+            }
+            var separation = Separation(a, b, out var normal, out var point);
+            if (trigger ? separation <= 0 : separation <= ContactDistance)
+            {
+                (trigger ? triggers : contacts)[Key(a.Collider, b.Collider)] = new Pair(a.Collider, b.Collider, point, normal);
+            }
+        });
+        var triggerEvents = Diff(Triggers, triggers, out var triggersEnded);
+        var contactEvents = Diff(Contacts, contacts, out var contactsEnded);
+        foreach (var (pair, stay) in triggerEvents)
+        {
+            NotifyTrigger(pair, stay ? static (l, o) => l.OnTriggerStay2D(o) : static (l, o) => l.OnTriggerEnter2D(o));
+        }
+        foreach (var (pair, stay) in contactEvents)
+        {
+            NotifyCollision(pair, stay ? static (l, c) => l.OnCollisionStay2D(c) : static (l, c) => l.OnCollisionEnter2D(c));
+        }
+        foreach (var pair in triggersEnded)
+        {
+            NotifyTrigger(pair, static (l, o) => l.OnTriggerExit2D(o));
+        }
+        foreach (var pair in contactsEnded)
+        {
+            NotifyCollision(pair, static (l, c) => l.OnCollisionExit2D(c));
+        }
+    }
+
+    private static List<(Pair Pair, bool Stay)> Diff(Dictionary<(int, int), Pair> known, Dictionary<(int, int), Pair> now, out List<Pair> ended)
+    {
+        ended = known.Where(p => !now.ContainsKey(p.Key)).Select(p => p.Value).ToList();
+        var events = now.Select(p => (p.Value, known.ContainsKey(p.Key))).ToList();
+        known.Clear();
+        foreach (var (key, pair) in now)
+        {
+            known[key] = pair;
+        }
+        return events;
+    }
+
+    private static void NotifyTrigger(Pair pair, Action<ITriggerListener2D, Collider2D> call)
+    {
+        Listeners.Tell(pair.A, Body(pair.A), pair.B, call);
+        Listeners.Tell(pair.B, Body(pair.B), pair.A, call);
+    }
+
+    private static void NotifyCollision(Pair pair, Action<ICollisionListener2D, Collision2D> call)
+    {
+        var velocityA = Body(pair.A)?.Velocity ?? Vector2.Zero;
+        var velocityB = Body(pair.B)?.Velocity ?? Vector2.Zero;
+        Listeners.Tell(pair.A, Body(pair.A), new Collision2D(pair.B, pair.A, pair.Point, pair.Normal, velocityB - velocityA), call);
+        Listeners.Tell(pair.B, Body(pair.B), new Collision2D(pair.A, pair.B, pair.Point, -pair.Normal, velocityA - velocityB), call);
+    }
+
+    private static Rigidbody2D? Body(Collider2D collider) => EngineObject.IsAlive(collider) ? collider.AttachedRigidbody : null;
+
+    private static (int, int) Key(Collider2D a, Collider2D b) => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
+
+    private static void Forget(Dictionary<(int, int), Pair> pairs, Collider2D collider)
+    {
+        foreach (var key in pairs.Where(p => ReferenceEquals(p.Value.A, collider) || ReferenceEquals(p.Value.B, collider)).Select(p => p.Key).ToList())
+        {
+            pairs.Remove(key);
+        }
+    }
+
+    public static void Clear()
+    {
+        ColliderList.Clear();
+        BodyList.Clear();
+        Triggers.Clear();
+        Contacts.Clear();
+    }
+}

@@ -1,0 +1,69 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>Kinds of light, numbered as scripts set them. Spot lights shade as point lights; area lights do not shade.</summary>
+public enum LightType
+{
+    Spot = 0,
+    Directional = 1,
+    Point = 2,
+    Area = 3,
+}
+
+/// <summary>The shadow setting of a light, numbered as scripts set it. Recorded; the desktop draws no shadows.</summary>
+public enum LightShadows
+{
+    None = 0,
+    Hard = 1,
+    Soft = 2,
+}
+
+/// <summary>
+/// Lights lit meshes with diffuse shading: a directional light shines along its object's forward axis, a point light
+/// from its position and fades to nothing at <see cref="Range"/>. Colour times intensity is what reaches a surface that
+/// faces the light.
+/// </summary>
+public sealed class Light : Component
+{
+    [SerializeField] private LightType _type = LightType.Directional;
+    [SerializeField] private Color _color = Color.White;
+    [SerializeField] private float _intensity = 1f;
+    [SerializeField] private float _range = 10f;
+    [SerializeField] private LightShadows _shadows = LightShadows.None;
+
+    public LightType Type
+    {
+        get { ThrowIfDestroyed(); return _type; }
+        set { ThrowIfDestroyed(); _type = Enum.IsDefined(value) ? value : LightType.Directional; }
+    }
+
+    public Color Color
+    {
+        get { ThrowIfDestroyed(); return _color; }
+        set { ThrowIfDestroyed(); _color = value; }
+    }
+
+    public float Intensity
+    {
+        get { ThrowIfDestroyed(); return _intensity; }
+        set { ThrowIfDestroyed(); _intensity = float.IsFinite(value) ? Math.Max(0f, value) : _intensity; }
+    }
+
+    /// <summary>Reach of a point or spot light in world units.</summary>
+    public float Range
+    {
+        get { ThrowIfDestroyed(); return _range; }
+        set { ThrowIfDestroyed(); _range = float.IsFinite(value) ? Math.Max(0f, value) : _range; }
+    }
+
+    public LightShadows Shadows
+    {
+        get { ThrowIfDestroyed(); return _shadows; }
+        set { ThrowIfDestroyed(); _shadows = Enum.IsDefined(value) ? value : LightShadows.None; }
+    }
+
+    /// <summary>Every active, enabled light of every scene, in hierarchy order.</summary>
+    public static Light[] AllLights =>
+        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToArray();
+}

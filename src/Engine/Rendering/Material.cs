@@ -1,0 +1,203 @@
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A shader with named float, colour and texture properties and shader keywords. Renderers share material objects:
+/// a write to a material changes every renderer that uses it. A property keeps the kind it was first given; using it
+/// as another kind is logged once and ignored (a read answers the kind's default).
+/// </summary>
+public sealed class Material : EngineObject
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMisuse = new(StringComparer.Ordinal);
+    private Shader? _shader;
+
+    /// <summary>A material of the shader (the default shader when null) with no properties.</summary>
+    public Material(Shader? shader)
+    {
+        _shader = shader;
+        Name = shader?.Name ?? Shader.DefaultName;
+    }
+
+    /// <summary>A copy of another material: its shader, properties and keywords.</summary>
+    public Material(Material source)
+    {
+        _shader = source._shader;
+        Name = source.Name;
+        foreach (var (key, value) in source._floats)
+        {
+            _floats[key] = value;
+        }
+        foreach (var (key, value) in source._colors)
+        {
+            _colors[key] = value;
+        }
+        foreach (var (key, value) in source._textures)
+        {
+            _textures[key] = value;
+        }
+        _keywords.UnionWith(source._keywords);
+    }
+
+    public Shader Shader
+    {
+        get { ThrowIfDestroyed(); return _shader ??= Shader.Find(Shader.DefaultName)!; }
+        set { ThrowIfDestroyed(); _shader = value; Version++; }
+    }
+
+    /// <summary>Grows on every change, so drawing caches know when to refresh.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The "_Color" property; white when unset.</summary>
+    public Color Color
+    {
+        get => HasColor(MaterialProperties.Color) ? GetColor(MaterialProperties.Color) : Color.White;
+        set => SetColor(MaterialProperties.Color, value);
+    }
+
+    /// <summary>The "_MainTex" property.</summary>
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MaterialProperties.MainTexture);
+        set => SetTexture(MaterialProperties.MainTexture, value);
+    }
+
+    public IReadOnlyCollection<string> ShaderKeywords => _keywords;
+
+    public bool HasProperty(string name) =>
+        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    public void SetFloat(string name, float value)
+    {
+        ThrowIfDestroyed();
+        if (Refuses(name, "float", _colors, _textures))
+        {
+            return;
+        }
+        if (!float.IsFinite(value))
+        {
+            ReportOnce(name, $"Material {Name}: float \"{name}\" cannot be {value}; ignored.");
+            return;
+        }
+        _floats[name] = value;
+        Version++;
+    }
+
+    /// <summary>The float, or 0 when the material has none of that name.</summary>
+    public float GetFloat(string name)
+    {
+        ThrowIfDestroyed();
+        if (_floats.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+        Refuses(name, "float", _colors, _textures);
+        return 0f;
+    }
+
+    public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public void SetColor(string name, Color color)
+    {
+        ThrowIfDestroyed();
+        if (Refuses(name, "colour", _floats, _textures))
+        {
+            return;
+        }
+        _colors[name] = color;
+        Version++;
+    }
+
+    /// <summary>The colour, or transparent black when the material has none of that name.</summary>
+    public Color GetColor(string name)
+    {
+        ThrowIfDestroyed();
+        if (_colors.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+        Refuses(name, "colour", _floats, _textures);
+        return Color.Clear;
+    }
+
+    public void SetTexture(string name, Texture2D? texture)
+    {
+        ThrowIfDestroyed();
+        if (Refuses(name, "texture", _floats, _colors))
+        {
+            return;
+        }
+        _textures[name] = texture;
+        Version++;
+    }
+
+    /// <summary>The live texture of that name, or null.</summary>
+    public Texture2D? GetTexture(string name)
+    {
+        ThrowIfDestroyed();
+        if (_textures.TryGetValue(name, out var texture))
+        {
+            return IsAlive(texture) ? texture : null;
+        }
+        Refuses(name, "texture", _floats, _colors);
+        return null;
+    }
+
+    public void EnableKeyword(string keyword)
+    {
+        ThrowIfDestroyed();
+        if (!string.IsNullOrEmpty(keyword) && _keywords.Add(keyword))
+        {
+            Version++;
+        }
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        ThrowIfDestroyed();
+        if (keyword is not null && _keywords.Remove(keyword))
+        {
+            Version++;
+        }
+    }
+
+    public bool IsKeywordEnabled(string keyword) => keyword is not null && _keywords.Contains(keyword);
+
+    /// <summary>The float when the material has it, otherwise <paramref name="fallback"/>; never logs (used while drawing).</summary>
+    internal float FloatOr(string name, float fallback) => _floats.TryGetValue(name, out var value) ? value : fallback;
+
+    internal Color? ColorOrNull(string name) => _colors.TryGetValue(name, out var value) ? value : null;
+
+    private bool Refuses<TA, TB>(string name, string kind, Dictionary<string, TA> otherA, Dictionary<string, TB> otherB)
+    {
+        if (name is null)
+        {
+            throw new ArgumentNullException(nameof(name));
+        }
+        if (!otherA.ContainsKey(name) && !otherB.ContainsKey(name))
+        {
+            return false;
+        }
+        ReportOnce(name, $"Material {Name}: \"{name}\" is not a {kind} property; ignored.");
+        return true;
+    }
+
+    private void ReportOnce(string name, string message)
+    {
+        if (_reportedMisuse.Add(name))
+        {
+            EngineLog.Warning(message);
+        }
+    }
+}
