@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.Video;
 
