@@ -1,10 +1,12 @@
+extern alias GameServerTool;
+
 using System.Diagnostics;
 using Engine.Android;
 using Engine.Core;
 using Engine.Networking;
 using Game.Tests.Basic;
 using Game.Tests.UI;
-using GameServer;
+using GameServerTool::GameServer;
 
 namespace Game.Tests.Net;
 
