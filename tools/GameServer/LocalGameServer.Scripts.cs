@@ -32,12 +32,12 @@ public sealed partial class LocalGameServer
         var body = received.BodyText;
         if (enciphered)
         {
-            if (XxteaKey is null || (received.Body.Length > 0 && Decipher(received.Body) is not { } plain))
+            if (Decipher(received.Body) is not { } plain)
             {
                 context.Response.StatusCode = StatusCodes.Status400BadRequest;
                 return;
             }
-            body = received.Body.Length > 0 ? Encoding.UTF8.GetString(Decipher(received.Body)!) : string.Empty;
+            body = Encoding.UTF8.GetString(plain);
         }
         var answer = JsonSerializer.Serialize(new Dictionary<string, object?>
         {
@@ -75,7 +75,7 @@ public sealed partial class LocalGameServer
         await context.Response.Body.WriteAsync(content, context.RequestAborted).ConfigureAwait(false);
     }
 
-    private byte[]? Decipher(byte[] data) => XxteaKey is null ? null : ScriptCipher.Decrypt(data, XxteaKey);
+    private byte[]? Decipher(byte[] data) => XxteaKey is null ? null : XXTEA.Decrypt(data, Encoding.UTF8.GetBytes(XxteaKey));
 
-    private byte[] Encipher(byte[] data) => ScriptCipher.Encrypt(data, XxteaKey ?? string.Empty);
+    private byte[] Encipher(byte[] data) => XXTEA.Encrypt(data, Encoding.UTF8.GetBytes(XxteaKey ?? string.Empty));
 }

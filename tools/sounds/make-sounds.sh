@@ -123,18 +123,68 @@ reminder() {
     speak "comaudfb_${game}_osgirl_${pose}" "别停下，${move}！" "${girl[@]}"
 }
 reminder 1 2 "交替出拳高抬腿"
+reminder 1 3 "高抬腿"
+reminder 1 4 "双臂交替向上推"
+reminder 1 5 "双臂向前平举"
+reminder 1 6 "举起双臂深蹲"
 reminder 1 7 "坐姿体前屈"
+reminder 1 8 "跪姿后仰"
 reminder 2 9 "原地后踢腿跑"
 reminder 2 12 "侧平举单脚站立"
 reminder 3 16 "原地小步跑"
 reminder 4 22 "原地高抬腿跑"
 
 # --- Step voices, in each game's own folder (named by the game id) ------------------------------------------------
-speak 1/comaud_dorvik_intro "盘古醒来了，我们一起开天辟地！" "${narrator[@]}"
-speak 1/comaud_dorvik_punch "交替出拳高抬腿，打碎混沌！" "${narrator[@]}"
-speak 1/comaud_dorvik_getaxe "拿到神斧了！" "${boy[@]}"
-speak 1/comaud_dorvik_ball "坐下来向前伸，把天地推开！" "${narrator[@]}"
-speak 1/comaud_dorvik_win "天地分开了，你真了不起！" "${girl[@]}"
+# World-splitting (game 1): the story voices, one per step.
+speak 1/comaud_dorvik_intro "很久以前，天地一片混沌，盘古睡在一颗大蛋里。" "${narrator[@]}"
+speak 1/comaud_dorvik_wake "双臂举过头顶，把盘古叫醒吧！" "${narrator[@]}"
+speak 1/comaud_dorvik_awake "盘古醒来啦，他伸了一个大大的懒腰。" "${narrator[@]}"
+speak 1/comaud_dorvik_turn "盘古在蛋里翻了个身，看到了蛋壳。" "${narrator[@]}"
+speak 1/comaud_dorvik_punch "交替出拳高抬腿，帮盘古打破蛋壳！" "${narrator[@]}"
+speak 1/comaud_dorvik_shell "蛋壳碎啦！地上有一把神斧。" "${boy[@]}"
+speak 1/comaud_dorvik_axe "盘古拿起神斧，四周亮了起来。" "${narrator[@]}"
+speak 1/comaud_dorvik_go "盘古转过身，向前出发！" "${narrator[@]}"
+speak 1/comaud_dorvik_walk "高抬腿，带着盘古往前走！" "${narrator[@]}"
+speak 1/comaud_dorvik_monsters "糟糕，石头怪从混沌里跑出来了！" "${boy[@]}"
+speak 1/comaud_dorvik_chop "双臂交替向上推，挥动神斧，打败石头怪！" "${narrator[@]}"
+speak 1/comaud_dorvik_clouds "又有一群乌云怪飘过来了！" "${boy[@]}"
+speak 1/comaud_dorvik_fan "拿出神扇，双臂向前平举，把它们扇走！" "${narrator[@]}"
+speak 1/comaud_dorvik_squat "怪兽都跑光了！双臂举过头顶深蹲，把大地踩实。" "${narrator[@]}"
+speak 1/comaud_dorvik_sun "坐下来向前伸展身体，收集天上的光芒。" "${narrator[@]}"
+speak 1/comaud_dorvik_stars "跪坐着向后仰，把光芒送上天空，变成星星。" "${narrator[@]}"
+speak 1/comaud_dorvik_win "天和地分开了！盘古开天辟地，你真了不起！" "${girl[@]}"
+
+# World-splitting mile-posts: cheers at fixed counts, from the game's own table.
+speak 1/comaudosboy_38 "打得好！" "${boy[@]}"
+speak 1/comaudosboy_39 "再用力一点！" "${boy[@]}"
+speak 1/comaudosboy_10 "走得真稳！" "${boy[@]}"
+speak 1/comaudosboy_12 "继续向前走！" "${boy[@]}"
+speak 1/comaudosboy_28 "慢慢呼吸，继续保持！" "${boy[@]}"
+speak 1/comaudosboy_29 "坚持住，别放松！" "${boy[@]}"
+speak 1/comaudosgirl_15 "第一团光芒出现了！" "${girl[@]}"
+speak 1/comaudosgirl_16 "又一团光芒！" "${girl[@]}"
+speak 1/comaudosgirl_17 "光芒越来越多了！" "${girl[@]}"
+speak 1/comaudosgirl_18 "好厉害，继续！" "${girl[@]}"
+speak 1/comaudosgirl_19 "快要完成了！" "${girl[@]}"
+speak 1/comaudosgirl_20 "光芒都到齐了！" "${girl[@]}"
+speak 1/comaudosgirl_22 "第一颗星星升起来了！" "${girl[@]}"
+speak 1/comaudosgirl_23 "又一颗星星！" "${girl[@]}"
+speak 1/comaudosgirl_24 "星星越来越亮了！" "${girl[@]}"
+speak 1/comaudosgirl_25 "坚持住，你真棒！" "${girl[@]}"
+speak 1/comaudosgirl_26 "就快完成了！" "${girl[@]}"
+speak 1/comaudosgirl_27 "满天星光，太美了！" "${girl[@]}"
+
+# World-splitting effects: a knock on the shell, the shell bursting, the axe's swing and the fan's gust.
+sox -n -r "$rate" -c 1 "$work/knock.wav" synth 0.22 sine 220-70 fade q 0.004 0.22 0.18 gain -n -3
+encode "$work/knock.wav" 1/comaud_dorvik_hitshell2 "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/crack_noise.wav" synth 0.9 brownnoise fade q 0.003 0.9 0.8 gain -6
+sox -n -r "$rate" -c 1 "$work/crack_tone.wav" synth 0.9 sine 160-40 fade q 0.003 0.9 0.7 gain -4
+sox -m "$work/crack_noise.wav" "$work/crack_tone.wav" "$work/crack.wav" gain -n -2
+encode "$work/crack.wav" 1/comaud_dorvik_hitshell "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/swing.wav" synth 0.4 pinknoise sinc 600-4000 fade q 0.12 0.4 0.25 gain -n -4
+encode "$work/swing.wav" 1/comauddorvik_wave_01 "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/gust.wav" synth 0.9 brownnoise tremolo 6 40 fade q 0.3 0.9 0.5 gain -n -4
+encode "$work/gust.wav" 1/comauddorvik_wave_02 "$voice_kbps"
 
 speak 2/comaud_quelto_intro "天空破了，我们去炼石补天！" "${narrator[@]}"
 speak 2/comaud_quelto_walk "原地后踢腿跑，去找五彩石！" "${narrator[@]}"

@@ -28,15 +28,27 @@ PARTS = {
     "kick_right": [(86, 172, 7, 110), (107, 172, 7, 70), (107, 236, 33, 7)],
     "leg_out_left": [(30, 200, 63, 7), (107, 172, 7, 110)],
     "leg_out_right": [(86, 172, 7, 110), (107, 200, 63, 7)],
+    "arms_front": [(76, 76, 12, 12), (112, 76, 12, 12)],
+    "press_left": [(80, 0, 6, 80), (104, 80, 30, 6), (128, 52, 6, 34)],
+    "press_right": [(66, 80, 30, 6), (66, 52, 6, 34), (114, 0, 6, 80)],
+    "squat_legs": [(72, 172, 24, 7), (104, 172, 24, 7), (72, 172, 7, 70), (121, 172, 7, 70)],
 }
 
 # Seated side view for the forward bend: upright, then folded over the legs.
 SEATED = {
     "sit_up": [(60, 250, 30, 30), (71, 282, 8, 60), (79, 290, 70, 6), (79, 342 - 8, 110, 8)],
     "sit_fold": [(150, 290, 30, 30), (79, 318, 80, 8), (79, 308, 100, 6), (79, 342 - 8, 110, 8)],
+    "kneeling_upright": [(70, 150, 30, 30), (81, 182, 8, 90), (70, 190, 40, 6), (81, 272, 8, 54), (81, 326, 80, 8)],
+    "kneeling_lean": [(36, 180, 30, 30), (60, 206, 14, 30), (72, 232, 12, 40), (62, 240, 6, 70), (81, 272, 8, 54), (81, 326, 80, 8)],
 }
 
 MOTIONS = {
+    "ShuangBiGuoTouJu": (["arms_down", "legs_stand"], ["arms_up", "legs_stand"]),
+    "GaoTaiTui": (["arms_side", "knee_left"], ["arms_side", "knee_right"]),
+    "ShuangBiJiaoTiJianShangTuiJu": (["press_left", "legs_stand"], ["press_right", "legs_stand"]),
+    "ShuangBiQianPingJu": (["arms_down", "legs_stand"], ["arms_front", "legs_stand"]),
+    "ShuangBiGuoTouShengDun": (["arms_up", "legs_stand"], ["arms_up", "squat_legs"]),
+    "GuiZiHouYang": (["kneeling_upright"], ["kneeling_lean"]),
     "JiaoTiChuQuanGaoTaiTui": (["punch_left", "knee_right"], ["punch_right", "knee_left"]),
     "ZuoZiTiQianQu": (["sit_up"], ["sit_fold"]),
     "YuanDiHouTiTuiPao": (["arms_down", "kick_left"], ["arms_down", "kick_right"]),
@@ -64,7 +76,7 @@ def chain(pose, font):
     filters = [] if seated else [draw(PARTS["head"], INK), draw(PARTS["torso"], INK)]
     for phase, parts in (("lt(mod(t,1),0.5)", first), ("gte(mod(t,1),0.5)", second)):
         for part in parts:
-            filters += [draw(b, ACCENT if part.startswith(("punch", "knee", "kick", "leg_out", "step")) else INK, phase) for b in boxes(part)]
+            filters += [draw(b, ACCENT if part.startswith(("punch", "knee_", "kick", "leg_out", "step", "press", "squat", "arms_front")) else INK, phase) for b in boxes(part)]
     size = max(8, min(16, int(190 / (0.6 * len(pose)))))
     escaped = font.replace(":", "\\:")
     filters.append(f"drawtext=fontfile='{escaped}':text='{pose}':fontsize={size}:fontcolor={INK}:x=(w-text_w)/2:y=8")

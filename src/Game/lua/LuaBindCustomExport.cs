@@ -23,5 +23,13 @@ public static class LuaBindCustomExport
         typeof(Sequence),
         // The chunk cipher.
         typeof(XXTEA),
+        // The scripts' HTTP client and the native plug-ins.
+        typeof(HttpManager),
+        typeof(HttpUtils),
+        typeof(AndroidWechat),
+        typeof(AndroidMob),
+        typeof(AndroidZVUtils),
+        typeof(NativeResp),
+        typeof(NativeResp.Resp),
     ];
 }

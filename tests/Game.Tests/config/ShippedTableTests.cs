@@ -37,11 +37,11 @@ public sealed class ShippedTableTests : IDisposable
         Assert.Equal("Game_Dorvik", QKGameConfigManager.Instance.GetSceneName("1"));
         var process = QKStepProcessManager.Instance.GetItem(2);
         Assert.NotNull(process);
-        Assert.Equal(["10001", "10002", "10003", "10004", "10005"], process.Process);
-        var step = QKStepConfigManager.Instance.GetItem(process.Process[2]);
+        Assert.Equal(16, process.Process.Count);
+        var step = QKStepConfigManager.Instance.GetItem(process.Process[5]);
         Assert.NotNull(step);
         Assert.Equal(2u, step.PoseID);
-        Assert.Equal(5d, step.PostCount);
+        Assert.Equal(10d, step.PostCount);
         Assert.Contains("pose_detect", step.SoundCompleteEvents);
         var pose = QKPoseConfigManager.Instance.GetItem(step.PoseID);
         Assert.NotNull(pose);

@@ -1,5 +1,8 @@
+extern alias GameServerTool;
+
 using Desktop.Channel;
 using Engine.Core;
+using GameServerTool::GameServer;
 
 namespace Game.Tests.Net;
 
@@ -115,7 +118,7 @@ public sealed class AccountTests : IDisposable
     [Fact]
     public void A_failed_login_stops_the_flow_with_the_clients_toast()
     {
-        _world.Server.FailNext("/" + Protocal.LOGIN_BY_TOURIST, GameServer.FaultMode.Http500);
+        _world.Server.FailNext("/" + Protocal.LOGIN_BY_TOURIST, FaultMode.Http500);
         LoginController.Instance.RequestLoginByTourist();
         NetWorld.StepUntil(() => _world.Server.Requests.Count == 2 && NetManager.Instance.checkNetworkPass.Count == 0);
         NetWorld.Steps(2);

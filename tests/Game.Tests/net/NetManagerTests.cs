@@ -1,6 +1,8 @@
+extern alias GameServerTool;
+
 using System.Text;
 using Engine.Core;
-using GameServer;
+using GameServerTool::GameServer;
 
 namespace Game.Tests.Net;
 
