@@ -82,7 +82,8 @@ public sealed class Game : Component
         {
             var message = LuaVm.Describe(e);
             EngineLog.Error(message);
-            crashLog?.WriteLine(DateTime.UtcNow.ToString(CultureInfo.CurrentCulture) + ":" + FirstLine(message));
+            var stamp = DateTimeOffset.FromUnixTimeSeconds(EngineRuntime.Platform.Clock.UnixSeconds).UtcDateTime;
+            crashLog?.WriteLine(stamp.ToString(CultureInfo.CurrentCulture) + ":" + FirstLine(message));
         }
     }
 
