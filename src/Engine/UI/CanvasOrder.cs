@@ -59,9 +59,13 @@ internal static class CanvasOrder
                 index));
         }
         index++;
+        // An object destroyed during the frame stays among its parent's children until the frame ends.
         foreach (var child in go.Transform.Children.ToArray())
         {
-            Visit(child.GameObject, batches, ref index);
+            if (!child.IsDestroyed)
+            {
+                Visit(child.GameObject, batches, ref index);
+            }
         }
     }
 }
