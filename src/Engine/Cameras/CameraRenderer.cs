@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Software;
+using Engine.Rendering;
 
 namespace Engine.Cameras;
 
@@ -124,7 +125,14 @@ internal static class CameraRenderer
         });
         foreach (var (sprite, _, depth) in visible)
         {
-            SpriteDrawer.Draw(view, renderer, sprite.Renderer, depth);
+            if (sprite.Renderer is SpriteRenderer spriteRenderer)
+            {
+                SpriteDrawer.Draw(view, renderer, spriteRenderer, depth);
+            }
+            else
+            {
+                ((IWorldDrawable)sprite.Renderer).Draw(view, renderer, depth);
+            }
         }
     }
 }
