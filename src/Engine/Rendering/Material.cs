@@ -181,6 +181,35 @@ public sealed class Material : EngineObject, UI.IGraphicMaterial
 
     internal Color? ColorOrNull(string name) => _colors.TryGetValue(name, out var value) ? value : null;
 
+    /// <summary>The values as the renderer contract carries them, remade only when the material changed.</summary>
+    internal Platform.MaterialParameters Parameters()
+    {
+        if (_parameters is { } cached && _parametersVersion == Version)
+        {
+            return cached;
+        }
+        var parameters = new Platform.MaterialParameters { Shader = Shader.Name };
+        foreach (var (key, value) in _floats)
+        {
+            parameters.SetFloat(key, value);
+        }
+        foreach (var (key, value) in _colors)
+        {
+            parameters.SetColor(key, value);
+        }
+        foreach (var (key, value) in _textures)
+        {
+            parameters.SetTexture(key, IsAlive(value) ? value : null);
+        }
+        foreach (var keyword in _keywords)
+        {
+            parameters.EnableKeyword(keyword);
+        }
+        _parameters = parameters;
+        _parametersVersion = Version;
+        return parameters;
+    }
+
     private bool Refuses<TA, TB>(string name, string kind, Dictionary<string, TA> otherA, Dictionary<string, TB> otherB)
     {
         if (name is null)
@@ -201,34 +230,6 @@ public sealed class Material : EngineObject, UI.IGraphicMaterial
         var tint = Color;
         var alphaScale = HasFloat(MaterialProperties.AlphaScale) ? GetFloat(MaterialProperties.AlphaScale) : 1f;
         return color * tint.WithAlpha(tint.A * alphaScale);
-    }
-
-    /// <summary>The values a draw with this material is shaded with (made again only after a change).</summary>
-    internal Platform.MaterialParameters ToParameters()
-    {
-        if (_parameters is { } cached && _parametersVersion == Version)
-        {
-            return cached;
-        }
-        var parameters = new Platform.MaterialParameters { Shader = Shader.Name };
-        foreach (var (key, value) in _floats)
-        {
-            parameters.SetFloat(key, value);
-        }
-        foreach (var (key, value) in _colors)
-        {
-            parameters.SetColor(key, value);
-        }
-        foreach (var (key, value) in _textures)
-        {
-            parameters.SetTexture(key, value);
-        }
-        foreach (var keyword in _keywords)
-        {
-            parameters.EnableKeyword(keyword);
-        }
-        _parametersVersion = Version;
-        return _parameters = parameters;
     }
 
     private void ReportOnce(string name, string message)

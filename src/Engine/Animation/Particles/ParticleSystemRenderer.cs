@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -11,7 +10,7 @@ namespace Engine.Animation.Particles;
 /// squares without one), sorted with sprites and skeletons by sorting layer and order. A particle system adds one to
 /// its object when it has none. The shared material goes with the draw.
 /// </summary>
-public sealed class ParticleSystemRenderer : Renderer, IWorldDrawable
+public sealed class ParticleSystemRenderer : Renderer
 {
     private Vertex[] _vertices = [];
     private int[] _indices = [];
@@ -38,11 +37,12 @@ public sealed class ParticleSystemRenderer : Renderer, IWorldDrawable
 
     protected override Material DefaultMaterial => DefaultMaterials.Sprite;
 
-    bool IWorldDrawable.CanDraw => System is { ParticleCount: > 0 };
-
-    void IWorldDrawable.Draw(CameraView view, IRenderer renderer, float depth)
+    protected internal override void Render(RenderContext context)
     {
-        var system = System!;
+        if (System is not { ParticleCount: > 0 } system)
+        {
+            return;
+        }
         var particles = system.Particles;
         if (_vertices.Length < particles.Count * 4)
         {
@@ -57,11 +57,13 @@ public sealed class ParticleSystemRenderer : Renderer, IWorldDrawable
             uvMin = new Vector2(sprite!.Rect.X / texture.Width, sprite.Rect.Y / texture.Height);
             uvMax = new Vector2(sprite.Rect.XMax / texture.Width, sprite.Rect.YMax / texture.Height);
         }
+        var cameraRight = context.Camera.Transform.Right;
         var count = 0;
         foreach (var particle in particles)
         {
-            var centre = view.WorldToScreen(particle.Position);
-            var half = system.SizeOf(particle) * view.PixelsPerUnitAt(centre.Z) / 2f;
+            var centre = context.WorldToScreen(particle.Position);
+            var edge = context.WorldToScreen(particle.Position + cameraRight * (system.SizeOf(particle) / 2f));
+            var half = new Vector2(edge.X - centre.X, edge.Y - centre.Y).Length();
             if (!(half > 0f))
             {
                 continue;
@@ -89,9 +91,9 @@ public sealed class ParticleSystemRenderer : Renderer, IWorldDrawable
         {
             return;
         }
-        renderer.DrawGeometry(new TexturedGeometry(_vertices.AsMemory(0, count * 4), _indices.AsMemory(0, count * 6), texture, GeometryTransform.Identity2D)
+        context.Renderer.DrawGeometry(new TexturedGeometry(_vertices.AsMemory(0, count * 4), _indices.AsMemory(0, count * 6), texture, GeometryTransform.Identity2D)
         {
-            Material = SharedMaterial.ToParameters(),
+            Material = SharedMaterial.Parameters(),
         });
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Cameras;
 using Engine.Core;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.Animation.Skeletons;
@@ -13,7 +11,7 @@ namespace Engine.Animation.Skeletons;
 /// and so does <see cref="InitialFlipX"/>. A missing or unreadable asset is logged once and nothing is drawn until
 /// valid data is set.
 /// </summary>
-public class SkeletonRenderer : Renderer, IWorldDrawable
+public class SkeletonRenderer : Renderer
 {
     [SerializeField] private SkeletonDataAsset? _skeletonDataAsset;
     [SerializeField] private bool _initialFlipX;
@@ -115,7 +113,14 @@ public class SkeletonRenderer : Renderer, IWorldDrawable
 
     protected internal override void Awake() => Initialize(false);
 
-    bool IWorldDrawable.CanDraw => IsValid && _mesh.IndexCount > 0;
-
-    void IWorldDrawable.Draw(CameraView view, IRenderer renderer, float depth) => SkeletonDrawer.Draw(view, renderer, this, depth);
+    /// <summary>The posed skeleton's triangles in this object's plane, with the shared material and its effects; the atlas page is the texture.</summary>
+    protected internal override void Render(RenderContext context)
+    {
+        if (!IsValid || _mesh.IndexCount == 0)
+        {
+            return;
+        }
+        var material = SharedMaterial;
+        context.DrawFlat(this, _mesh.Vertices.Span, _mesh.Indices.Span, _skeletonDataAsset?.Page ?? material.MainTexture, material);
+    }
 }

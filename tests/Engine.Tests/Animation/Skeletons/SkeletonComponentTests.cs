@@ -39,7 +39,8 @@ public sealed class SkeletonComponentTests : IDisposable
 
     private static float CentreX(DrawCall call, int quad)
     {
-        var corners = call.Vertices.Skip(quad * 4).Take(4).Select(v => Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), call.Transform.ToScreen)).ToList();
+        // Flat pictures arrive as two triangles (six corners) per image.
+        var corners = call.Vertices.Skip(quad * 6).Take(6).Select(v => Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), call.Transform.ToScreen)).ToList();
         return corners.Average(c => c.X);
     }
 
@@ -52,7 +53,7 @@ public sealed class SkeletonComponentTests : IDisposable
         Assert.InRange(skeleton.Skeleton!.FindBone("arm")!.Rotation, 40f, 50f);
         var draw = Assert.Single(Geometry());
         Assert.Equal("page", draw.Texture!.Name);
-        Assert.Equal(8, draw.Vertices.Length);
+        Assert.Equal(12, draw.Vertices.Length);
         Assert.Equal(12, draw.Indices.Length);
         Assert.NotNull(draw.Material);
     }
