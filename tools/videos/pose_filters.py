@@ -55,6 +55,12 @@ MOTIONS = {
     "ShuangShouCePingJuDanJiaoZhanLiZuo": (["arms_side", "leg_out_left"], ["arms_side", "leg_out_right"]),
     "YuanDiXiaoBuPao": (["arms_down", "step_left"], ["arms_down", "step_right"]),
     "YuanDiGaoTaiTuiPao": (["arms_down", "knee_left"], ["arms_down", "knee_right"]),
+    "NeiFanWaiFanPaiJiao": (["punch_left", "knee_right"], ["punch_right", "knee_left"]),
+    "ShuangShouHuaQuanShangJu": (["arms_side", "legs_stand"], ["arms_up", "legs_stand"]),
+    "YuanDiXiaoSuiBu": (["arms_front", "step_left"], ["arms_front", "step_right"]),
+    "YuanDiTiQiTaiTui": (["arms_side", "knee_left"], ["arms_side", "knee_right"]),
+    "ShuangShouVZiDanJiaoZhanLi": (["arms_up", "leg_out_left"], ["arms_up", "leg_out_right"]),
+    "XiaoHuDie": (["arms_side", "squat_legs"], ["arms_down", "squat_legs"]),
 }
 FALLBACK = (["arms_down", "legs_stand"], ["arms_up", "legs_stand"])
 
