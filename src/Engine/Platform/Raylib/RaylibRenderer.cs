@@ -143,6 +143,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             // A full batch is drawn and restarted; triangles in a row with one texture still share one draw. Beginning
             // a new mode resets the texture, so it is set after the begin.
+            // Raylib culls clockwise triangles; the contract draws either winding, so clockwise ones are turned round.
+            var (pa, pb, pc) = (screen[a], screen[b], screen[c]);
+            if ((pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X) < 0f)
+            {
+                (b, c) = (c, b);
+            }
             Rlgl.CheckRenderBatchLimit(3);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textureId);
