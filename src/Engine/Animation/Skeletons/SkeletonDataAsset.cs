@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Animation.Skeletons;
 
@@ -34,6 +35,9 @@ public sealed class SkeletonDataAsset : EngineObject
     /// <summary>The atlas page image, or null (drawn as coloured placeholders).</summary>
     public Texture2D? Page { get; set; }
 
+    /// <summary>The atlas's material when the skeleton was built with one (its main texture is the page), or null.</summary>
+    public Material? AtlasMaterial { get; set; }
+
     public float Scale { get; set; } = DefaultScale;
 
     public float DefaultMix { get; set; } = DefaultMixSeconds;
@@ -44,6 +48,10 @@ public sealed class SkeletonDataAsset : EngineObject
     /// </summary>
     public static SkeletonDataAsset CreateRuntimeInstance(byte[] skeletonDocument, string atlasText, Texture2D? page, string name) =>
         new(skeletonDocument, atlasText, page) { Name = name };
+
+    /// <summary>As the other form, with the atlas's material: its main texture is the page.</summary>
+    public static SkeletonDataAsset CreateRuntimeInstance(byte[] skeletonDocument, string atlasText, Material material, string name) =>
+        new(skeletonDocument, atlasText, material.MainTexture) { Name = name, AtlasMaterial = material };
 
     /// <summary>The skeleton data, read on first use; null (logged once) when the files do not read.</summary>
     public SkeletonData? GetSkeletonData()
