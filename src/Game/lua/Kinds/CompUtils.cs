@@ -1,4 +1,5 @@
 using Engine.Animation.Animators;
+using Engine.Animation.Legacy;
 using Engine.Animation.Skeletons;
 using Engine.Audio;
 using Engine.Cameras;
@@ -41,7 +42,7 @@ public static class CompUtils
         typeof(InputField),             // 18
         typeof(ScrollRect),             // 19
         typeof(ContentSizeFitter),      // 20
-        typeof(Engine.Animation.Legacy.Animation), // 21
+        typeof(Animation),              // 21
         typeof(MeshRenderer),           // 22
         typeof(SpriteRenderer),         // 23
         null,                           // 24 event trigger listener
