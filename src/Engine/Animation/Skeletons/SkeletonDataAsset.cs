@@ -49,10 +49,6 @@ public sealed class SkeletonDataAsset : EngineObject
     public static SkeletonDataAsset CreateRuntimeInstance(byte[] skeletonDocument, string atlasText, Texture2D? page, string name) =>
         new(skeletonDocument, atlasText, page) { Name = name };
 
-    /// <summary>As the other form, with the atlas's material: its main texture is the page.</summary>
-    public static SkeletonDataAsset CreateRuntimeInstance(byte[] skeletonDocument, string atlasText, Material material, string name) =>
-        new(skeletonDocument, atlasText, material.MainTexture) { Name = name, AtlasMaterial = material };
-
     /// <summary>The skeleton data, read on first use; null (logged once) when the files do not read.</summary>
     public SkeletonData? GetSkeletonData()
     {
