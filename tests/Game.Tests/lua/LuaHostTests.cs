@@ -183,6 +183,41 @@ public sealed class LuaHostTests : IDisposable
     }
 
     [Fact]
+    public void A_module_that_does_not_compile_is_a_start_failure_with_its_compile_error()
+    {
+        _world.Module("main", "require 'broken'").Module("broken", "local = 1").Write();
+
+        _world.StartHost();
+
+        Assert.Contains("error loading module 'broken'", File.ReadAllText(_world.CrashLog), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_listener_does_not_keep_the_listeners_after_it_from_running()
+    {
+        _world.Module("main", """
+            Runs = 0
+            local driver = CS.LuaApp.Mono.MonoManager.Instance
+            Broken = function() error("listener broke") end
+            Counting = function() Runs = Runs + 1 end
+            driver:AddUpdateListener(Broken)
+            driver:AddUpdateListener(Counting)
+            """).Write();
+        var host = _world.StartHost();
+
+        LuaWorld.Steps(4);
+        var runs = host.luaenv!.DoString("""
+            local driver = CS.LuaApp.Mono.MonoManager.Instance
+            driver:RemoveUpdateListener(Broken)
+            driver:RemoveUpdateListener(Counting)
+            return Runs
+            """, "probe")[0];
+
+        Assert.InRange((long)runs, 4L, 5L);
+        Assert.Contains(_world.Logs.Lines, entry => entry.Type == LogType.Error && entry.Message.Contains("listener broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_lua_error_in_a_timer_or_a_listener_is_logged_and_the_others_go_on()
     {
         _world.Module("main", """
