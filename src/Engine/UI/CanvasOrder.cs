@@ -61,7 +61,11 @@ internal static class CanvasOrder
         index++;
         foreach (var child in go.Transform.Children.ToArray())
         {
-            Visit(child.GameObject, batches, ref index);
+            // A child destroyed in this frame stays in its parent's list until the end of the frame.
+            if (!child.IsDestroyed)
+            {
+                Visit(child.GameObject, batches, ref index);
+            }
         }
     }
 }
