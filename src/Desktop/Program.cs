@@ -14,10 +14,17 @@ public static class Program
 {
     public const string DebugConsoleObjectName = "[Debugger]";
 
+    private const string ProgramName = "ExerciseGame";
+
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (CommandLine.AsksForHelp(args))
+        {
+            Console.Out.Write(CommandLine.Help);
+            return CommandLine.ExitDone;
+        }
         CommandLine options;
         try
         {
@@ -25,39 +32,65 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine($"{ProgramName}: {e.Message}");
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return CommandLine.ExitBadCommandLine;
         }
         EngineLog.WriteToConsole = true;
-        using var platform = CreatePlatform(options);
-        Run(platform, options);
-        return 0;
+        try
+        {
+            if (!options.Headless && NoDisplay() is { } missing)
+            {
+                Console.Error.WriteLine($"{ProgramName}: there is no display to open the window on ({missing}); run with --headless, or under a display server.");
+                return CommandLine.ExitCannotRun;
+            }
+            using var platform = CreatePlatform(options);
+            return Run(platform, options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"{ProgramName}: the run stopped on an error it cannot go on from: {e.GetType().Name}: {e.Message}");
+            return CommandLine.ExitCannotRun;
+        }
     }
 
-    /// <summary>Starts the engine on the platform, loads the first scene and runs frames as the options say.</summary>
-    public static void Run(IPlatform platform, CommandLine options)
+    /// <summary>
+    /// Starts the engine on the platform, loads the first scene and runs frames as the options say. Gives the exit code:
+    /// <see cref="CommandLine.ExitCannotRun"/> (after one error line) when a folder cannot be used or the first scene is missing.
+    /// </summary>
+    public static int Run(IPlatform platform, CommandLine options)
     {
-        EngineRuntime.Start(platform, new EngineOptions
+        var engineOptions = new EngineOptions
         {
             StreamingAssetsPath = options.StreamingAssets,
             PersistentDataPath = options.PersistentData,
-        });
+        };
+        if (RunFolders.Problem(engineOptions) is { } problem)
+        {
+            Console.Error.WriteLine($"{ProgramName}: {problem}");
+            return CommandLine.ExitCannotRun;
+        }
+        EngineRuntime.Start(platform, engineOptions);
         DeviceInfoStandIn.Register();
         AudioMixer.UseOutput(platform.CreateAudioOutput());
         InstallAndroidSide(options);
+        if (options.Server is { } server && GameConfigs.Instance is { } settings)
+        {
+            settings.webURL = server;
+        }
         Scenes.SceneLoaded += (scene, mode) => EngineLog.Info($"Scene '{scene.Name}' loaded ({mode}).");
+        var firstSceneMissing = false;
         if (options.DebugConsole)
         {
             // The console captures from its first frame on; the first scene waits for it, so its whole run is in the log.
             OpenDebugConsole();
-            EngineRuntime.AtEndOfFrame(() => LoadFirstScene(options.FirstScene));
+            EngineRuntime.AtEndOfFrame(() => firstSceneMissing = !LoadFirstScene(options.FirstScene));
         }
         else
         {
-            LoadFirstScene(options.FirstScene);
+            firstSceneMissing = !LoadFirstScene(options.FirstScene);
         }
-        for (var frame = 1; options.Frames == 0 || frame <= options.Frames; frame++)
+        for (var frame = 1; !firstSceneMissing && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
             if (options.Screenshot is { } path && frame == options.Frames)
             {
@@ -71,6 +104,18 @@ public static class Program
         }
         EngineRuntime.Quit();
         AudioMixer.UseOutput(null);
+        return firstSceneMissing ? CommandLine.ExitCannotRun : CommandLine.ExitDone;
+    }
+
+    // Linux windows need an X or Wayland server; the window library would otherwise fail deep inside its start.
+    private static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+        return "neither DISPLAY nor WAYLAND_DISPLAY is set";
     }
 
     /// <summary>The stand-ins of the Android side, registered on the engine's Java bridge.</summary>
@@ -83,12 +128,14 @@ public static class Program
         PlugIns.DesktopPlugIns.Register();
     }
 
-    private static void LoadFirstScene(string name)
+    private static bool LoadFirstScene(string name)
     {
-        if (Scenes.LoadSceneAsync(name) is null)
+        if (Scenes.LoadSceneAsync(name) is not null)
         {
-            EngineLog.Error($"The first scene '{name}' is missing; nothing to run.");
+            return true;
         }
+        EngineLog.Error($"The first scene '{SafeNames.Printable(name)}' is missing; nothing to run.");
+        return false;
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
     public string? XxteaKey { get; set; }
 
     /// <summary>The server's clock in unix seconds (the timestamp endpoint and VIP times).</summary>
-    public Func<long> Clock { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public Func<long> Clock { get; set; } = () => TimeProvider.System.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Every request seen so far, oldest first.</summary>
     public IReadOnlyList<ReceivedRequest> Requests => _requests.ToArray();

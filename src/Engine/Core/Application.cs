@@ -56,8 +56,8 @@ public static class Application
     internal static void Configure(EngineOptions options)
     {
         s_options = options;
-        StreamingAssetsPath = options.StreamingAssetsPath ?? Path.Combine(options.DataPath, "StreamingAssets");
-        PersistentDataPath = options.PersistentDataPath ?? DefaultPersistentPath(options);
+        StreamingAssetsPath = StreamingAssetsPathFor(options);
+        PersistentDataPath = PersistentDataPathFor(options);
         Directory.CreateDirectory(PersistentDataPath);
         IsPlaying = true;
         IsFocused = true;
@@ -65,6 +65,12 @@ public static class Application
         QuitRequested = false;
         TargetFrameRate = 60;
     }
+
+    /// <summary>The persistent data folder a start with these options uses: the one given, or the user's data folder (XDG).</summary>
+    public static string PersistentDataPathFor(EngineOptions options) => options.PersistentDataPath ?? DefaultPersistentPath(options);
+
+    /// <summary>The streaming-assets folder a start with these options uses: the one given, or "StreamingAssets" beside the program.</summary>
+    public static string StreamingAssetsPathFor(EngineOptions options) => options.StreamingAssetsPath ?? Path.Combine(options.DataPath, "StreamingAssets");
 
     private static string DefaultPersistentPath(EngineOptions options)
     {

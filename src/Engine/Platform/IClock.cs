@@ -9,14 +9,16 @@ public interface IClock
     long UnixSeconds { get; }
 }
 
-/// <summary>The machine's own clock.</summary>
+/// <summary>The machine's own clock: the one engine type allowed to read it (the build bans those reads elsewhere).</summary>
 public sealed class SystemClock : IClock
 {
+#pragma warning disable RS0030 // The injectable clock's real implementation reads the machine.
     private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
 
     public double Seconds => _watch.Elapsed.TotalSeconds;
 
     public long UnixSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that moves only when told to: deterministic frames for tests and automatic runs.</summary>

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// a write to a material changes every renderer that uses it. A property keeps the kind it was first given; using it
 /// as another kind is logged once and ignored (a read answers the kind's default).
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineObject, UI.IGraphicMaterial
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -16,6 +16,8 @@ public sealed class Material : EngineObject
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMisuse = new(StringComparer.Ordinal);
     private Shader? _shader;
+    private Platform.MaterialParameters? _parameters;
+    private int _parametersVersion = -1;
 
     /// <summary>A material of the shader (the default shader when null) with no properties.</summary>
     public Material(Shader? shader)
@@ -179,6 +181,35 @@ public sealed class Material : EngineObject
 
     internal Color? ColorOrNull(string name) => _colors.TryGetValue(name, out var value) ? value : null;
 
+    /// <summary>The values as the renderer contract carries them, remade only when the material changed.</summary>
+    internal Platform.MaterialParameters Parameters()
+    {
+        if (_parameters is { } cached && _parametersVersion == Version)
+        {
+            return cached;
+        }
+        var parameters = new Platform.MaterialParameters { Shader = Shader.Name };
+        foreach (var (key, value) in _floats)
+        {
+            parameters.SetFloat(key, value);
+        }
+        foreach (var (key, value) in _colors)
+        {
+            parameters.SetColor(key, value);
+        }
+        foreach (var (key, value) in _textures)
+        {
+            parameters.SetTexture(key, IsAlive(value) ? value : null);
+        }
+        foreach (var keyword in _keywords)
+        {
+            parameters.EnableKeyword(keyword);
+        }
+        _parameters = parameters;
+        _parametersVersion = Version;
+        return parameters;
+    }
+
     private bool Refuses<TA, TB>(string name, string kind, Dictionary<string, TA> otherA, Dictionary<string, TB> otherB)
     {
         if (name is null)
@@ -191,6 +222,14 @@ public sealed class Material : EngineObject
         }
         ReportOnce(name, $"Material {Name}: \"{name}\" is not a {kind} property; ignored.");
         return true;
+    }
+
+    /// <summary>On a UI graphic the material tints: the colour times "_Color", its alpha times "_AlphaScale".</summary>
+    public Color Apply(Color color)
+    {
+        var tint = Color;
+        var alphaScale = HasFloat(MaterialProperties.AlphaScale) ? GetFloat(MaterialProperties.AlphaScale) : 1f;
+        return color * tint.WithAlpha(tint.A * alphaScale);
     }
 
     private void ReportOnce(string name, string message)

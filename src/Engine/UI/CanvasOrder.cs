@@ -59,9 +59,9 @@ internal static class CanvasOrder
                 index));
         }
         index++;
+        // An object destroyed during the frame stays among its parent's children until the frame ends.
         foreach (var child in go.Transform.Children.ToArray())
         {
-            // A child destroyed in this frame stays in its parent's list until the end of the frame.
             if (!child.IsDestroyed)
             {
                 Visit(child.GameObject, batches, ref index);

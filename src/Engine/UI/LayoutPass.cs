@@ -56,7 +56,10 @@ internal static class LayoutPass
         objects.Add(go);
         foreach (var child in go.Transform.Children.ToArray())
         {
-            Collect(child.GameObject, objects);
+            if (!child.IsDestroyed)
+            {
+                Collect(child.GameObject, objects);
+            }
         }
     }
 

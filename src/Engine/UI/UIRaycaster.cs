@@ -65,7 +65,10 @@ internal static class UIRaycaster
         }
         foreach (var child in go.Transform.Children.ToArray())
         {
-            Collect(child.GameObject, state, point, hits, ref depth, isBatchRoot: false);
+            if (!child.IsDestroyed)
+            {
+                Collect(child.GameObject, state, point, hits, ref depth, isBatchRoot: false);
+            }
         }
     }
 

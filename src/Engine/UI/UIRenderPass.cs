@@ -44,7 +44,10 @@ internal static class UIRenderPass
         }
         foreach (var child in go.Transform.Children.ToArray())
         {
-            DrawNode(child.GameObject, state, painter, isBatchRoot: false);
+            if (!child.IsDestroyed)
+            {
+                DrawNode(child.GameObject, state, painter, isBatchRoot: false);
+            }
         }
         if (clips)
         {

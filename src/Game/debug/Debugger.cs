@@ -110,7 +110,7 @@ public sealed class Debugger : Component
     }
 
     private void OnLogMessageReceived(string message, string stackTrace, LogType type) =>
-        _logBook.Add(message, stackTrace, type, DateTime.Now);
+        _logBook.Add(message, stackTrace, type, TimeManager.DeviceClock.GetLocalNow().LocalDateTime);
 
     private string FpsText => "FPS:" + _frameRate.Fps.ToString(CultureInfo.InvariantCulture);
 

@@ -46,7 +46,7 @@ public abstract partial class BaseGameController<T>
         var record = FieldJson.WriteObject(
             ("lessonID", GameID ?? string.Empty),
             ("stepID", stepConfig.StepID),
-            ("time", DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+            ("time", TimeManager.DeviceClock.GetLocalNow().LocalDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
         TarvexSDKManager.Instance?.BuryingPoint(BuringPointIDEnum.GAME_PROCESS, record);
     }
 

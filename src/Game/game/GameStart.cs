@@ -103,7 +103,9 @@ public sealed partial class GameStart : MonoSingleton<GameStart>
         catch (Exception e)
         {
             DebugLog(e.Message, 0, 0);
-            crashLog?.WriteLine(DateTime.UtcNow.ToString(CultureInfo.CurrentCulture) + ":" + e.Message);
+            // Stamped from the engine's clock: the device clock may be what just failed.
+            var stamp = DateTimeOffset.FromUnixTimeSeconds(EngineRuntime.Platform.Clock.UnixSeconds).UtcDateTime;
+            crashLog?.WriteLine(stamp.ToString(CultureInfo.CurrentCulture) + ":" + e.Message);
         }
     }
 

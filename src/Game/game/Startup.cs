@@ -17,6 +17,7 @@ public sealed class Startup : Component
     protected override void Start()
     {
         EventManager.AddEvent<string>(EventEnum.QK_GAME_START, this, ChooseGame);
+        ProgramBridgeServices.Wire();
         TarvexSDKManager.Instance?.InitSDK();
     }
 

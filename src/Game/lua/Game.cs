@@ -82,7 +82,8 @@ public sealed class Game : Component
         {
             var message = LuaVm.Describe(e);
             EngineLog.Error(message);
-            crashLog?.WriteLine(DateTime.UtcNow.ToString(CultureInfo.CurrentCulture) + ":" + FirstLine(message));
+            var stamp = DateTimeOffset.FromUnixTimeSeconds(EngineRuntime.Platform.Clock.UnixSeconds).UtcDateTime;
+            crashLog?.WriteLine(stamp.ToString(CultureInfo.CurrentCulture) + ":" + FirstLine(message));
         }
     }
 
@@ -122,7 +123,9 @@ public sealed class Game : Component
         {
             pendingCallbacks.Add(callback);
         }
-        StartCoroutine(Teardown());
+        // The routine runs on the persistent frame driver: the next game may replace this scene (and this component)
+        // before the teardown ends, and the old VM must still be disposed.
+        Base.Singleton<MonoManager>.Instance.controller.StartCoroutine(Teardown());
     }
 
     private static void ClearServices()

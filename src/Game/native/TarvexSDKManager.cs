@@ -25,8 +25,11 @@ public sealed partial class TarvexSDKManager : MonoSingleton<TarvexSDKManager>
     public Action? backtocamera;
     public Action<string>? showgameactionresult;
 
-    /// <summary>The other parts of the program that detection, the end and the restart pass through.</summary>
-    internal IPoseBridgeServices Services { get; set; } = new ProgramBridgeServices();
+    /// <summary>
+    /// The other parts of the program that detection, the end and the restart pass through. The shell wires the
+    /// program's at start-up (<see cref="ProgramBridgeServices.Wire"/>); until then nothing is found and nothing waits.
+    /// </summary>
+    internal IPoseBridgeServices Services { get; set; } = NoBridgeServices.Instance;
 
     public string getGameID() => savedGameID;
 

@@ -61,13 +61,13 @@ public sealed partial class NetManager
         lastTriggerTime = now;
         AddToken(transfer);
         StartNetworkDelayCheck(url, request.Proto);
-        transfer.Send();
-        while (!transfer.IsDone)
-        {
-            yield return null;
-        }
         try
         {
+            transfer.Send();
+            while (!transfer.IsDone)
+            {
+                yield return null;
+            }
             Complete(request, transfer);
         }
         finally
@@ -163,5 +163,5 @@ public sealed partial class NetManager
         return (response, raw);
     }
 
-    private static void ShowToast(ToastInfo info) => UIManager.Instance?.Open<UIToast>(info, null);
+    private static void ShowToast(ToastInfo info) => ExistingServices.Pages?.Open<UIToast>(info, null);
 }

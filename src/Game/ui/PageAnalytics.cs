@@ -10,19 +10,21 @@ public static class PageAnalytics
     static PageAnalytics() => Engine.Core.EngineRuntime.Resetting += () =>
     {
         LessonId = () => string.Empty;
-        Now = () => DateTime.Now;
+        Now = DeviceLocalTime;
     };
 
     /// <summary>The id of the running game, written as "lessonID"; the game shell supplies it.</summary>
     public static Func<string?> LessonId { get; set; } = () => string.Empty;
 
     /// <summary>The clock the records are stamped with (local time).</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> Now { get; set; } = DeviceLocalTime;
 
     public static string PageViewJson(string pageId) => Write(("ui_page", pageId), ("lessonID", LessonId() ?? string.Empty), ("time", Stamp()));
 
     public static string ClickJson(string pageId, string buttonId) =>
         Write(("ui_page", pageId), ("button", buttonId), ("lessonID", LessonId() ?? string.Empty), ("time", Stamp()));
+
+    private static DateTime DeviceLocalTime() => TimeManager.DeviceClock.GetLocalNow().LocalDateTime;
 
     private static string Stamp() => Now().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 

@@ -78,4 +78,25 @@ public sealed class DrawingTests : IDisposable
         var call = Assert.Single(_engine.Drawn);
         Assert.StartsWith("texture UI white (1020,520,80,40) r=90", call);
     }
+
+    [Fact]
+    public void AnObjectDestroyedDuringTheFrameIsSkippedByLayoutDrawingAndHits()
+    {
+        var parent = UiWorld.Add<Image>(_canvas, "Parent", Vector2.Zero, new Vector2(10, 10));
+        var child = UiWorld.Add<Image>(parent, "Child", Vector2.Zero, new Vector2(4, 4));
+        parent.GameObject.AddComponent<DestroysInUpdate>().Target = child.GameObject;
+        using var log = new LogCapture();
+
+        EngineRuntime.Step();
+
+        Assert.DoesNotContain(log.Lines, l => l.Type == LogType.Exception);
+        Assert.Equal(["rect (955,535,10,10) a=1"], _engine.Drawn);
+    }
+
+    private sealed class DestroysInUpdate : Component
+    {
+        public GameObject? Target { get; set; }
+
+        protected internal override void Update() => Destroy(Target);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("1,,3")]
     [InlineData("")]
+    [InlineData("1,-2")]
     public void A_playlist_with_an_empty_item_is_refused(string playlist)
     {
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--playlist", playlist]));

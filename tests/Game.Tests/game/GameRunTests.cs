@@ -156,6 +156,20 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void The_detection_record_reads_the_time_from_the_device_clock()
+    {
+        var instant = new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero);
+        TimeManager.DeviceClock = new Basic.DeviceClockStub(instant);
+        GameWorld.Enter();
+        GameWorld.Until(() => Controller.exercising);
+
+        var record = _world.Sdk.Single(line => line.StartsWith("buryingPoint ", StringComparison.Ordinal));
+
+        var local = TimeZoneInfo.ConvertTime(instant, TimeZoneInfo.Local).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($"\\\"time\\\":\\\"{local}\\\"", record, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Step_logic_that_throws_is_logged_and_the_step_still_ends()
     {
         using var log = new LogCapture();

@@ -38,6 +38,8 @@ internal sealed class GameWorld : IDisposable
         _world.Platform.FrameStep = frameStep;
         ResourcesManager.Dispose();
         _ = new RecordingPoseSdk(Sdk);
+        // As the shell does at start-up: the bridge finds poses in the tables and ends through the pages and pools.
+        ProgramBridgeServices.Wire();
         LoadTables();
         foreach (var (clip, seconds) in Clips)
         {

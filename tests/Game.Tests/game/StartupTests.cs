@@ -34,6 +34,10 @@ public sealed class StartupTests : IDisposable
     public void At_start_it_asks_the_bridge_to_initialise_the_sdk() =>
         Assert.Equal(["initTarvexSDK {\"gameObjectName\":\"Singleton of TarvexSDKManager\"}"], _journal);
 
+    [Fact]
+    public void At_start_it_wires_the_programs_services_into_the_bridge() =>
+        Assert.IsType<Tarvex.ProgramBridgeServices>(Tarvex.TarvexSDKManager.Instance!.Services);
+
     [Theory]
     [InlineData("5", "LuaThing", false)]
     [InlineData("12", "LuaThing", false)]

@@ -20,7 +20,7 @@ public sealed class LuaHostTests : IDisposable
                 local util = require "game.util"
                 local json = require "rapidjson"
                 local ok, miss = pcall(require, "nothere")
-                Seen = { twice = util.twice(21), json = json.encode({ a = { 1, 2, json.null }, b = "运动" }),
+                Seen = { twice = util.twice(21), json = json.encode({ a = { 1, 2, json.null } }) .. json.encode({ b = "运动" }),
                          back = json.decode('{"n": 1.5, "l": [true, false]}'), miss = miss,
                          lpeg = pcall(function() return require("lpeg").P end) }
                 """)
@@ -29,7 +29,7 @@ public sealed class LuaHostTests : IDisposable
         var host = _world.StartHost();
 
         var seen = host.luaenv!.DoString("return Seen.twice, Seen.json, Seen.back.n, Seen.back.l[1], Seen.lpeg", "probe");
-        Assert.Equal(new object[] { 42L, """{"a":[1,2,null],"b":"运动"}""", 1.5, true, false }, seen);
+        Assert.Equal(new object[] { 42L, """{"a":[1,2,null]}{"b":"运动"}""", 1.5, true, false }, seen);
         var miss = (string)host.luaenv.DoString("return Seen.miss", "probe")[0];
         Assert.Contains("no module 'nothere' in the Lua bundles", miss, StringComparison.Ordinal);
         Assert.Contains("no field package.preload['nothere']", miss, StringComparison.Ordinal);
@@ -77,6 +77,29 @@ public sealed class LuaHostTests : IDisposable
         Time.TimeScale = 1;
         LuaWorld.Steps(30);
         Assert.Equal(["end", "restart"], calls);
+        Assert.False(host.HasVm);
+    }
+
+    [Fact]
+    public void A_game_that_removes_its_listeners_is_disposed_with_its_timers_handles_and_sdk_callbacks()
+    {
+        _world.Module("main", """
+            local driver = CS.LuaApp.Mono.MonoManager.Instance
+            local f = function() end
+            driver:AddUpdateListener(f)
+            driver:AddFixedUpdateListener(f)
+            driver:RemoveUpdateListener(f)
+            driver:RemoveFixedUpdateListener(f)
+            CS.LuaApp.NewTimerManager.Instance:Loop(function() end, 1)
+            CS.LuaApp.GOMgr.SetUpdate(CS.LuaApp.GOMgr.AddGO(), function() end)
+            CS.Tarvex.TarvexSDKManager.Instance:SetOnDetectCorrectPose(function(answer) end)
+            driver:SetGamePause(function() end)
+            """).Write();
+        var host = _world.StartHost();
+
+        host.BeginDestroy();
+        LuaWorld.Steps(30);
+
         Assert.False(host.HasVm);
     }
 

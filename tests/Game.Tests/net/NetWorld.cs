@@ -56,7 +56,9 @@ internal sealed class NetWorld : IDisposable
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after 15 s of wall time or 2000 frames.</summary>
     public static void StepUntil(Func<bool> done)
     {
+#pragma warning disable RS0030 // Real sockets answer in wall time: this guard fails a hung request instead of stalling the suite.
         var watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
         for (var frame = 0; !done(); frame++)
         {
             Assert.True(frame < 2000 && watch.Elapsed < TimeSpan.FromSeconds(15), "The condition did not hold in time.");

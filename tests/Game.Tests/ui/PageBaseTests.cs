@@ -84,6 +84,20 @@ public sealed class PageBaseTests : IDisposable
         Assert.Equal(expected, sdk.Journal.Single());
     }
 
+    [Fact]
+    public void Page_records_are_stamped_from_the_device_clock_unless_a_test_sets_their_own()
+    {
+        var sdk = new RecordingPoseSdk([]);
+        var instant = new DateTimeOffset(2026, 5, 4, 7, 8, 9, TimeSpan.Zero);
+        TimeManager.DeviceClock = new Basic.DeviceClockStub(instant);
+        var page = Open<PageA>();
+
+        page.UIOpenBuryingPoint(BuringPointUIIDEnum.UI_SETTLE);
+
+        var local = TimeZoneInfo.ConvertTime(instant, TimeZoneInfo.Local).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(local, sdk.Journal.Single(), StringComparison.Ordinal);
+    }
+
     public void Dispose() => _world.Dispose();
 
     private T Open<T>() where T : UIBase

@@ -42,6 +42,8 @@ internal sealed class PageWorld : IDisposable
         EventManager.Clear();
         SceneDocument.Parse(UIRootDocument.Json, "UIRoot").BuildInto(Scenes.GetActiveScene(), new HashSet<string>());
         Manager = UIManager.Instance ?? throw new InvalidOperationException("The page manager did not wake.");
+        // As the shell does at start-up: the pose SDK bridge ends games through these pages and the pools.
+        Tarvex.ProgramBridgeServices.Wire();
     }
 
     public static string BuiltStreamingAssets => ProgramEngine.BuiltStreamingAssets;

@@ -26,6 +26,9 @@ internal static class BridgeTypes
         (typeof(Func<bool>), typeof(FuncBridge<bool>)),
         (typeof(Func<int>), typeof(FuncBridge<int>)),
         (typeof(Func<string>), typeof(FuncBridge<string>)),
+        // The game-server client's handlers and the plug-ins' answers.
+        (typeof(Action<NetError>), typeof(ActionBridge<NetError>)),
+        (typeof(NativeResp.Resp), typeof(ActionBridge<string>)),
     ];
 
     public static void Register(NLua.Lua lua)

@@ -148,6 +148,7 @@ internal sealed class LuaVm
         {
             return true;
         }
+        CallArgumentCache.Forget(Lua);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var alive = LuaBridge.CountAlive(this);

@@ -1,6 +1,6 @@
 using Tarvex;
 
-namespace Game.Tests.Native;
+namespace Game.Tests.Basic;
 
 public sealed class FieldJsonTests
 {

@@ -10,6 +10,15 @@ namespace Tarvex;
 /// </summary>
 internal sealed class ProgramBridgeServices : IPoseBridgeServices
 {
+    /// <summary>Hands the program's services to the pose SDK bridge (the shell does this at start-up).</summary>
+    public static void Wire()
+    {
+        if (TarvexSDKManager.Instance is { } bridge)
+        {
+            bridge.Services = new ProgramBridgeServices();
+        }
+    }
+
     public QKPoseConfig? FindPose(uint poseId) => QKPoseConfigManager.Instance.GetItem(poseId);
 
     public void ClosePages()
