@@ -162,6 +162,35 @@ public sealed class LuaHostTests : IDisposable
     }
 
     [Fact]
+    public void Lua_chunks_from_a_bundle_outside_the_shipped_streaming_assets_are_not_run()
+    {
+        _world.Module("main", "CS.LuaApp.ResourceManager.AddInitRes('lua_more.qarbun', CS.Engine.Core.Application.PersistentDataPath .. '/'); require 'more'")
+            .Module("more", "Ran = true", "lua_more.qarbun").Write();
+        File.Move(Path.Combine(Application.StreamingAssetsPath, "lua_more.qarbun"), Path.Combine(Application.PersistentDataPath, "lua_more.qarbun"));
+
+        var host = _world.StartHost();
+
+        Assert.Null(host.luaenv!.DoString("return Ran", "probe")[0]);
+        Assert.Contains(_world.Logs.Lines, entry => entry.Message.Contains("code from there is not run", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_script_loads_a_batch_of_assets_with_a_list_built_from_a_table()
+    {
+        _world.Asset("ui.qarbun", "ui/a.txt", "a").Asset("ui.qarbun", "ui/b.txt", "b").Module("main", """
+            Progress = {}
+            local names = CS.LuaApp.LuaHelper.StringArray({ "ui/a.txt", "ui/none.txt", "ui/b.txt" })
+            CS.LuaApp.ResourceManager.GetAssetsAsync(0, names, CS.typeof(CS.Engine.Assets.TextAsset),
+              function() Done = true end, function(p) Progress[#Progress + 1] = p end)
+            """).Write();
+        var host = _world.StartHost();
+
+        LuaWorld.Steps(30);
+
+        Assert.Equal(new object[] { true, 2L }, host.luaenv!.DoString("return Done, #Progress", "probe"));
+    }
+
+    [Fact]
     public void A_function_added_twice_and_removed_once_runs_once_per_frame()
     {
         _world.Module("main", """
