@@ -165,7 +165,8 @@ def player():
     figure = (0.8, 0.8, 1)
     return node("Player", (-10, GROUND_Y, 0), [controller, body, collider], [
         skeleton("Front", "heblor_player", animation="animheblor_idle01", scale=figure, order=10, rigax="Player/Front"),
-        skeleton("Back", "heblor_player_back", animation="animation", scale=figure, order=10, active=False, rigax="Player/Back"),
+        # Active at load so its skeleton is ready; entering the first sub-scene turns the figure to the front.
+        skeleton("Back", "heblor_player_back", animation="animation", scale=figure, order=10, rigax="Player/Back"),
         skeleton("VF1", "heblor_effects", scale=figure, order=12, active=False),
         skeleton("VF2", "heblor_effects", scale=figure, order=12),
         skeleton("VF3", "heblor_effects", scale=figure, order=9),
@@ -174,11 +175,12 @@ def player():
 
 def leaves():
     trigger = [{"type": "GrassTrigger"}, {"type": "Engine.Physics.CircleCollider2D", "fields": {"_isTrigger": True, "_radius": 0.35}}]
-    group = lambda name, art, x: node(name, children=[sprite(f"{name}{i}", art, (x + i * 0.7, 0, 0), 20, (0, 0, 1), extra=trigger) for i in range(4)])
+    group = lambda name, art, x: node(name, children=[sprite(f"{name}{i}", art, (x + i * 0.7, 0, 0), 20, (0, 0, 1)) for i in range(4)])
     return node("Leaves", children=[
         sprite("Leaf0", "leaf_green", (0, 0, 0), 20, (0, 0, 1)),
-        sprite("Leaf1", "leaf_green", (7, -2.2, 0), 20, (0, 0, 1), extra=trigger),
-        sprite("Leaf2", "leaf_red", (2.7, 7.5, 0), 20),
+        sprite("Leaf1", "leaf_green", (7, -2.2, 0), 20, (0, 0, 1)),
+        # The red leaf hangs at the top of the vine: the climbing figure touches it and it flies in.
+        sprite("Leaf2", "leaf_red", (2.7, 7.5, 0), 20, extra=trigger),
         group("YellowLeaves", "leaf_yellow", 4),
         group("PurpleLeaves", "leaf_purple", 1),
         sprite("Herb", "herb", (0, 0, 0), 20, (0, 0, 1)),

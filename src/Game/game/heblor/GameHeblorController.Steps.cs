@@ -213,6 +213,6 @@ public sealed partial class GameHeblorController
     private EnermyController? PickEnemy()
     {
         AliveAnermies.RemoveAll(e => !IsAlive(e));
-        return AliveAnermies.Count == 0 ? null : AliveAnermies[Random.Shared.Next(AliveAnermies.Count)];
+        return AliveAnermies.Count == 0 ? null : AliveAnermies[GameRandom.Range(0, AliveAnermies.Count)];
     }
 }
