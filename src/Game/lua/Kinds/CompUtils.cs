@@ -39,25 +39,25 @@ public static class CompUtils
         typeof(InputField),             // 18
         typeof(ScrollRect),             // 19
         typeof(ContentSizeFitter),      // 20
-        null,                           // 21 legacy animation
+        typeof(Engine.Animation.Legacy.Animation), // 21
         typeof(MeshRenderer),           // 22
         typeof(SpriteRenderer),         // 23
-        null,                           // 24 event trigger listener
+        typeof(EventTriggerListener),   // 24
         typeof(MeshCollider),           // 25
         typeof(HorizontalLayoutGroup),  // 26
         typeof(VerticalLayoutGroup),    // 27
         typeof(SkinnedMeshRenderer),    // 28
-        null,                           // 29 trigger enter
-        null,                           // 30 trigger exit
+        typeof(TriggerEnterBehaviour),  // 29
+        typeof(TriggerExitBehaviour),   // 30
         typeof(GridLayoutGroup),        // 31
-        null,                           // 32 empty raycast target
+        typeof(Empty4Raycast),          // 32
         typeof(Renderer),               // 33
-        null,                           // 34 animator
+        typeof(Engine.Animation.Animators.Animator), // 34
         null,                           // 35 skeleton animation
         null,                           // 36 skeleton renderer
         typeof(Rigidbody2D),            // 37
-        null,                           // 38 2D trigger enter
-        null,                           // 39 2D trigger exit
+        typeof(TriggerEnter2DBehaviour), // 38
+        typeof(TriggerExit2DBehaviour),  // 39
         typeof(Collider),               // 40
         typeof(Collider2D),             // 41
         typeof(EdgeCollider2D),         // 42
