@@ -7,6 +7,8 @@ namespace LuaApp;
 /// <summary>The UI text of a handle (kind 15, cached only), its shadow and outline effects and its fitted size.</summary>
 public static class TextMgr
 {
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, string> FontNames = new();
+
     public static Text? GetComponent(int handle) => CompUtils.Get<Text>(handle, false);
 
     public static void SetRaycastTarget(int handle, bool value) => Text(handle).RaycastTarget = value;
@@ -32,7 +34,9 @@ public static class TextMgr
     {
         var text = Text(handle);
         var current = text.Font is { } font && !ReferenceEquals(font, FontAsset.Default) ? font : null;
-        if (current is not null && current.Name == name)
+        // A font keeps its own name, so the name it was fetched by is remembered for the comparison and the drop.
+        var currentName = current is null ? null : FontNames.TryGetValue(text, out var fetchedBy) ? fetchedBy : current.Name;
+        if (currentName == name)
         {
             return;
         }
@@ -40,8 +44,9 @@ public static class TextMgr
         {
             return;
         }
-        Accessor.DropReplaced(handle, current?.Name, name);
+        Accessor.DropReplaced(handle, currentName, name);
         text.Font = fetched;
+        FontNames.AddOrUpdate(text, name);
     }
 
     public static void SetOverflow(int handle, int horizontal, int vertical)
@@ -93,7 +98,10 @@ public static class TextMgr
         switch (mode)
         {
             case "both":
-                RectTransformMgr.SetSizeDelta(handle, text.PreferredWidth, text.PreferredHeight);
+                // The unwrapped size: the widest line, and the height of the lines at that width.
+                var width = text.PreferredWidth;
+                RectTransformMgr.SetSizeDelta(handle, width, 0f);
+                RectTransformMgr.SetSizeDelta(handle, width, text.PreferredHeight);
                 break;
             case "width":
                 RectTransformMgr.SetSizeDelta(handle, maxWidth, 0f);
