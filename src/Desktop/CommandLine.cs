@@ -49,7 +49,7 @@ public sealed class CommandLine
     private static readonly Option<bool> DebugConsoleOption = Flag("--debug-console", "Open the developer's debug console on the log, over every scene.");
     private static readonly Option<string> SceneOption = new("--scene")
     {
-        Description = "The first scene (\"Demo\" shows the UI toolkit).",
+        Description = "The first scene (\"Demo\" shows the UI toolkit, \"World\" the world layer).",
         HelpName = "NAME",
         DefaultValueFactory = _ => "Startup",
     };
