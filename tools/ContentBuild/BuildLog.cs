@@ -61,4 +61,7 @@ public static class BuildCodes
     public const string DuplicateAsset = "CB006";
     public const string AmbiguousName = "CB007";
     public const string Io = "CB008";
+    public const string Art = "CB009";
+    public const string Skeleton = "CB010";
+    public const string Animation = "CB011";
 }

@@ -1,4 +1,6 @@
 using System.Text;
+using ContentBuild.Art;
+using Engine.Animation.Skeletons;
 
 namespace ContentBuild;
 
@@ -10,6 +12,12 @@ namespace ContentBuild;
 public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
 {
     private readonly TableEncoder _tables = new(schemas);
+    private SvgRasterizer _rasterizer = new(null, log);
+    private SkeletonCatalog? _skeletons;
+    private AnimationChecker? _animations;
+
+    /// <summary>Rasterized art is cached in this folder between builds (by default beside the state file).</summary>
+    public string? ArtCacheFolder { get; init; }
 
     /// <summary>True when the folder was written; false when an error was logged.</summary>
     public bool Build(string contentDir, string outDir, string? statePath)
@@ -21,6 +29,10 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
         {
             return false;
         }
+        var cache = ArtCacheFolder ?? (statePath is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(statePath))!, "art-cache"));
+        _rasterizer = new SvgRasterizer(cache, log);
+        _skeletons = new SkeletonCatalog(contentDir, _rasterizer, log);
+        _animations = new AnimationChecker(_skeletons, log);
         try
         {
             var bundles = plan.Bundles.Select(bundle => (Plan: bundle, Assets: CollectBundle(contentDir, bundle))).ToList();
@@ -58,18 +70,27 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
                 log.Info($"{bundle.Name}: content/{source.Folder} does not exist; it adds nothing");
                 continue;
             }
-            foreach (var file in files)
+            switch (source.Kind)
             {
-                var asset = source.Kind switch
-                {
-                    SourceKind.Tables => EncodeTable(file, source),
-                    SourceKind.Lua => EncipherLua(file, source),
-                    _ => ReadFile(file, source),
-                };
-                if (asset is not null)
-                {
-                    assets.Add(asset);
-                }
+                case SourceKind.Skeletons:
+                    assets.AddRange(CollectSkeletons(contentDir, source, files));
+                    break;
+                default:
+                    foreach (var file in files)
+                    {
+                        var asset = source.Kind switch
+                        {
+                            SourceKind.Tables => EncodeTable(file, source),
+                            SourceKind.Lua => EncipherLua(file, source),
+                            SourceKind.Art => RasterizeArt(contentDir, file, source),
+                            _ => CheckFile(file, source),
+                        };
+                        if (asset is not null)
+                        {
+                            assets.Add(asset);
+                        }
+                    }
+                    break;
             }
         }
         if (assets.Count == 0)
@@ -87,6 +108,64 @@ public sealed class ContentBuilder(TableSchemas schemas, BuildLog log)
         return content is null
             ? null
             : new PackedAsset(AssetPaths.Combine(source.To, rowName.ToLowerInvariant() + ".bytes"), content, file.FullPath);
+    }
+
+    /// <summary>Controllers and clips are checked (and controllers completed) on their way into a bundle.</summary>
+    private PackedAsset? CheckFile(SourceFile file, SourcePlan source)
+    {
+        var asset = ReadFile(file, source);
+        if (!AnimationChecker.Handles(file.FullPath))
+        {
+            return asset;
+        }
+        var content = _animations!.Check(file.FullPath, asset.Content);
+        return content is null ? null : asset with { Content = content };
+    }
+
+    private PackedAsset? RasterizeArt(string contentDir, SourceFile file, SourcePlan source)
+    {
+        if (file.RelativePath == ArtSizes.FileName)
+        {
+            return null;
+        }
+        if (!file.RelativePath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            return ReadFile(file, source);
+        }
+        var sizes = ArtSizes.Read(Path.Combine(contentDir, source.Folder), log);
+        if (sizes is null)
+        {
+            return null;
+        }
+        using var image = _rasterizer.Rasterize(file.FullPath, sizes.SizeOf(file.RelativePath), sizes.Scale);
+        if (image is null)
+        {
+            return null;
+        }
+        var pngPath = file.RelativePath[..^".svg".Length] + ".png";
+        return new PackedAsset(AssetPaths.Combine(source.To, pngPath), SvgRasterizer.EncodePng(image), file.FullPath);
+    }
+
+    private IEnumerable<PackedAsset> CollectSkeletons(string contentDir, SourcePlan source, IReadOnlyList<SourceFile> files)
+    {
+        var folders = files
+            .Where(file => file.RelativePath.Contains('/'))
+            .Select(file => file.RelativePath[..file.RelativePath.IndexOf('/')])
+            .Distinct(StringComparer.Ordinal);
+        foreach (var folder in folders)
+        {
+            var built = _skeletons!.Build(Path.Combine(contentDir, source.Folder, folder));
+            if (built is null)
+            {
+                continue;
+            }
+            var origin = Path.Combine(contentDir, source.Folder, folder, built.Name + SkeletonDataKind.DocumentExtension);
+            var stem = AssetPaths.Combine(source.To, $"{folder}/{built.Name}");
+            yield return new PackedAsset(stem + SkeletonDataKind.DocumentExtension, built.Document, origin);
+            yield return new PackedAsset(stem + SkeletonDataKind.BinaryExtension, built.Document, origin);
+            yield return new PackedAsset(stem + SkeletonDataKind.AtlasExtension, Encoding.UTF8.GetBytes(built.AtlasText), origin);
+            yield return new PackedAsset(stem + SkeletonDataKind.PageExtension, built.Page, origin);
+        }
     }
 
     /// <summary>A Lua module keeps its folder path (the module name with "/" for "."), its extension becomes ".bytes".</summary>

@@ -9,6 +9,12 @@ public enum SourceKind
     /// <summary>Each "RowName.json" is encoded to the binary table message and packed as "rowname.bytes".</summary>
     Tables,
 
+    /// <summary>Each SVG file is rasterized to a PNG of the same name (sizes from the folder's "art.json"); other files are packed as they are.</summary>
+    Art,
+
+    /// <summary>Each folder "NAME/" holds a skeleton ("NAME.json" and SVG parts), packed as NAME/NAME.json, .skel.bytes, .atlas.txt and .png.</summary>
+    Skeletons,
+
     /// <summary>Each "module.lua" is enciphered with the Lua chunk key and packed as "module.bytes".</summary>
     Lua,
 }
@@ -46,6 +52,6 @@ public sealed class SourceDefinition
     /// <summary>Path the folder maps to, relative to the asset root (or to the streaming-assets folder).</summary>
     public string To { get; init; } = string.Empty;
 
-    /// <summary>"files" (the default), "tables" or "lua".</summary>
+    /// <summary>"files" (the default), "tables", "lua", "art" or "skeletons".</summary>
     public SourceKind Kind { get; init; } = SourceKind.Files;
 }

@@ -224,7 +224,9 @@ public sealed class AssetBundle : EngineObject
         object? asset;
         try
         {
-            asset = kind.Load(entry.Name, bytes, type);
+            asset = kind is ICompositeAssetKind composite
+                ? composite.Load(entry.Name, bytes, type, (fileName, siblingType) => LoadSibling(entry, fileName, siblingType))
+                : kind.Load(entry.Name, bytes, type);
         }
         catch (Exception e)
         {
@@ -238,6 +240,18 @@ public sealed class AssetBundle : EngineObject
             return null;
         }
         return asset;
+    }
+
+    private object? LoadSibling(BundleEntry entry, string fileName, Type type)
+    {
+        var folder = Path.GetDirectoryName(entry.AssetPath)?.Replace('\\', '/');
+        var path = string.IsNullOrEmpty(folder) ? fileName : folder + "/" + fileName;
+        var sibling = _archive.Entries.FirstOrDefault(e => e.MatchLevel(path) == 0);
+        if (sibling is null || AssetKinds.Choose(sibling.Extension, type) is not { } choice)
+        {
+            return null;
+        }
+        return Load(sibling, choice.Kind, type);
     }
 
     private static void DestroyAsset(object asset)

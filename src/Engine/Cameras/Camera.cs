@@ -6,7 +6,7 @@ namespace Engine.Cameras;
 
 /// <summary>
 /// A view of the world drawn every frame by the world render system: base cameras in depth order (those with a target
-/// texture first), each clearing as set and drawing the sprites on its culled layers, then the overlay cameras of its
+/// texture first), each clearing as set and drawing the renderers on its culled layers, then the overlay cameras of its
 /// <see cref="Cameras"/> stack over it. There is no global main camera: ask a scene with <see cref="SceneCameras.GetMainCamera"/>.
 /// </summary>
 public sealed class Camera : Component
@@ -89,7 +89,7 @@ public sealed class Camera : Component
         set { ThrowIfDestroyed(); _backgroundColor = value; }
     }
 
-    /// <summary>Bit mask of the layers whose sprites this camera draws.</summary>
+    /// <summary>Bit mask of the layers whose renderers this camera draws.</summary>
     public int CullingMask
     {
         get { ThrowIfDestroyed(); return _cullingMask; }
@@ -172,7 +172,7 @@ public sealed class Camera : Component
     public void Render()
     {
         ThrowIfDestroyed();
-        CameraRenderer.Render(this, SpriteQueue.Collect());
+        CameraRenderer.Render(this, RendererQueue.Collect());
     }
 
     internal Rect ViewportIn(int width, int height)

@@ -1,16 +1,17 @@
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Software;
+using Engine.Rendering;
 
 namespace Engine.Cameras;
 
 /// <summary>
 /// Draws one camera into its target texture or onto the frame: a base camera clears its viewport as set, draws its
-/// sprites, then each overlay camera of its stack draws its own sprites into the same viewport without clearing.
+/// world, then each overlay camera of its stack draws its own renderers into the same viewport without clearing.
 /// </summary>
 internal static class CameraRenderer
 {
-    public static void Render(Camera camera, IReadOnlyList<QueuedSprite> sprites)
+    public static void Render(Camera camera, IReadOnlyList<QueuedRenderer> renderers)
     {
         var texture = camera.TargetTexture;
         var toTexture = EngineObject.IsAlive(texture);
@@ -34,14 +35,14 @@ internal static class CameraRenderer
             {
                 Clear(camera, renderer, textureRenderer, pixels);
             }
-            DrawSprites(camera, pixels, sprites, renderer);
+            DrawWorld(camera, pixels, renderers, renderer, width, height);
             if (isBase)
             {
                 foreach (var overlay in camera.Cameras.ToArray())
                 {
                     if (EngineObject.IsAlive(overlay) && overlay.IsActiveAndEnabled && overlay.RenderType == CameraRenderType.Overlay)
                     {
-                        DrawSprites(overlay, pixels, sprites, renderer);
+                        DrawWorld(overlay, pixels, renderers, renderer, width, height);
                     }
                 }
             }
@@ -89,42 +90,76 @@ internal static class CameraRenderer
         }
     }
 
-    private static void DrawSprites(Camera camera, Rect pixels, IReadOnlyList<QueuedSprite> sprites, IRenderer renderer)
+    /// <summary>
+    /// The camera's renderers: the depth-tested ones (meshes) first, farthest first; then the flat ones (sprites,
+    /// skeletons) in one sorted order: sorting layer, sorting order, distance (farther first), hierarchy order.
+    /// </summary>
+    private static void DrawWorld(Camera camera, Rect pixels, IReadOnlyList<QueuedRenderer> renderers, IRenderer renderer, int surfaceWidth, int surfaceHeight)
     {
         var view = new CameraView(camera, pixels);
         var mask = camera.CullingMask;
         var near = camera.NearClipPlane;
         var far = camera.FarClipPlane;
-        var visible = new List<(QueuedSprite Sprite, int Layer, float Depth)>();
-        foreach (var sprite in sprites)
+        var flat = new List<(QueuedRenderer Item, int Layer, float Depth)>();
+        var solid = new List<(QueuedRenderer Item, float Depth)>();
+        foreach (var item in renderers)
         {
-            var spriteRenderer = sprite.Renderer;
-            if ((mask & (1 << spriteRenderer.GameObject.Layer)) == 0)
+            var candidate = item.Renderer;
+            if (!EngineObject.IsAlive(candidate) || (mask & (1 << candidate.GameObject.Layer)) == 0)
             {
                 continue;
             }
-            var depth = view.ToCameraSpace(spriteRenderer.Transform.Position).Z;
-            if (depth >= near && depth <= far)
+            if (candidate.IsFlat)
             {
-                visible.Add((sprite, SortingLayers.IndexOf(spriteRenderer.SortingLayerName), depth));
+                var depth = view.ToCameraSpace(candidate.Transform.Position).Z;
+                if (depth >= near && depth <= far)
+                {
+                    flat.Add((item, SortingLayers.IndexOf(candidate.SortingLayerName), depth));
+                }
+            }
+            else
+            {
+                solid.Add((item, view.ToCameraSpace(candidate.Bounds.Center).Z));
             }
         }
-        visible.Sort(static (a, b) =>
+        if (flat.Count == 0 && solid.Count == 0)
+        {
+            return;
+        }
+        solid.Sort(static (a, b) => b.Depth != a.Depth ? b.Depth.CompareTo(a.Depth) : a.Item.HierarchyIndex.CompareTo(b.Item.HierarchyIndex));
+        flat.Sort(static (a, b) =>
         {
             var order = a.Layer.CompareTo(b.Layer);
             if (order == 0)
             {
-                order = a.Sprite.Renderer.SortingOrder.CompareTo(b.Sprite.Renderer.SortingOrder);
+                order = a.Item.Renderer.SortingOrder.CompareTo(b.Item.Renderer.SortingOrder);
             }
             if (order == 0)
             {
                 order = b.Depth.CompareTo(a.Depth);
             }
-            return order != 0 ? order : a.Sprite.HierarchyIndex.CompareTo(b.Sprite.HierarchyIndex);
+            return order != 0 ? order : a.Item.HierarchyIndex.CompareTo(b.Item.HierarchyIndex);
         });
-        foreach (var (sprite, _, depth) in visible)
+        var context = new RenderContext(camera, view, renderer, surfaceWidth, surfaceHeight, solid.Count > 0 ? Light.AllLights : []);
+        foreach (var (item, _) in solid)
         {
-            SpriteDrawer.Draw(view, renderer, sprite.Renderer, depth);
+            Draw(item.Renderer, context);
+        }
+        foreach (var (item, _, _) in flat)
+        {
+            Draw(item.Renderer, context);
+        }
+    }
+
+    private static void Draw(Engine.Rendering.Renderer renderer, RenderContext context)
+    {
+        try
+        {
+            renderer.Render(context);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
         }
     }
 }

@@ -19,6 +19,8 @@ internal readonly struct CameraView
     private readonly float _size;
     private readonly float _tanHalfFov;
     private readonly float _aspect;
+    private readonly float _near;
+    private readonly float _far;
 
     public CameraView(Camera camera, Rect pixels)
     {
@@ -29,6 +31,8 @@ internal readonly struct CameraView
         _size = camera.OrthographicSize;
         _tanHalfFov = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         _aspect = pixels.Height > 0 ? pixels.Width / pixels.Height : 1f;
+        _near = camera.NearClipPlane;
+        _far = Math.Max(camera.FarClipPlane, camera.NearClipPlane + 1e-3f);
         Pixels = pixels;
     }
 
@@ -57,6 +61,41 @@ internal readonly struct CameraView
             ((screen.Y - Pixels.Y) / Pixels.Height * 2f - 1f) * halfHeight,
             screen.Z);
         return _position + Vector3.Transform(local, _rotation);
+    }
+
+    /// <summary>
+    /// World space to clip space for a surface of the given size, with this view's pixel rectangle folded in (row vectors:
+    /// view, then projection, then viewport). Depth runs 0 at the near plane to 1 at the far plane.
+    /// </summary>
+    public Matrix4x4 WorldToClip(float surfaceWidth, float surfaceHeight)
+    {
+        var view = Matrix4x4.CreateTranslation(-_position) * Matrix4x4.CreateFromQuaternion(_inverse);
+        Matrix4x4 projection;
+        if (_orthographic)
+        {
+            var size = Math.Max(_size, 1e-6f);
+            projection = new Matrix4x4(
+                1f / (size * _aspect), 0, 0, 0,
+                0, 1f / size, 0, 0,
+                0, 0, 1f / (_far - _near), 0,
+                0, 0, -_near / (_far - _near), 1);
+        }
+        else
+        {
+            projection = new Matrix4x4(
+                1f / (_tanHalfFov * _aspect), 0, 0, 0,
+                0, 1f / _tanHalfFov, 0, 0,
+                0, 0, _far / (_far - _near), 1,
+                0, 0, -_near * _far / (_far - _near), 0);
+        }
+        var w = Math.Max(surfaceWidth, 1f);
+        var h = Math.Max(surfaceHeight, 1f);
+        var viewport = new Matrix4x4(
+            Pixels.Width / w, 0, 0, 0,
+            0, Pixels.Height / h, 0, 0,
+            0, 0, 1, 0,
+            (2f * Pixels.X + Pixels.Width) / w - 1f, (2f * Pixels.Y + Pixels.Height) / h - 1f, 0, 1);
+        return view * projection * viewport;
     }
 
     /// <summary>Screen pixels per world unit for something at <paramref name="depth"/>.</summary>

@@ -28,12 +28,12 @@ internal sealed class WorldRenderSystem : IEngineModule
         {
             return;
         }
-        var sprites = SpriteQueue.Collect();
+        var renderers = RendererQueue.Collect();
         foreach (var camera in bases)
         {
             try
             {
-                CameraRenderer.Render(camera, sprites);
+                CameraRenderer.Render(camera, renderers);
             }
             catch (Exception e)
             {

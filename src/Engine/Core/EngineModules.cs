@@ -1,4 +1,6 @@
 using Engine.Animation;
+using Engine.Animation.Animators;
+using Engine.Animation.Particles;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Cameras;
@@ -27,14 +29,14 @@ public static class EngineModules
     /// <summary>After routines: tweens made during a frame first play in the next one, as a timed wait would resume.</summary>
     public static IEngineModule Tweens => TweenRunner.Instance;
 
-    /// <summary>Slot. After late callbacks: animator state machines choose their states before the skeletons pose.</summary>
-    public static IEngineModule Animator { get; } = new EmptyModuleSlot("animator");
+    /// <summary>After late callbacks: animator state machines choose their states (and legacy animations pose) before the skeletons pose.</summary>
+    public static IEngineModule Animator => AnimatorModule.Instance;
 
     /// <summary>Slot. After late callbacks: skeletons advance their animation states and pose bones for this frame's drawing.</summary>
     public static IEngineModule SkeletalAnimation { get; } = new EmptyModuleSlot("skeletal animation");
 
-    /// <summary>Slot. After late callbacks: particles move and spawn from emitters where the late callbacks left them.</summary>
-    public static IEngineModule Particles { get; } = new EmptyModuleSlot("particles");
+    /// <summary>After late callbacks: particles move and spawn from emitters where the late callbacks left them.</summary>
+    public static IEngineModule Particles => ParticlesModule.Instance;
 
     /// <summary>After late callbacks, after animation: the main cameras follow their live virtual cameras' targets where they ended up.</summary>
     public static IEngineModule VirtualCameraBrain => VirtualCameras.Instance;

@@ -16,6 +16,8 @@ public sealed class Material : EngineObject
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMisuse = new(StringComparer.Ordinal);
     private Shader? _shader;
+    private Platform.MaterialParameters? _parameters;
+    private int _parametersVersion = -1;
 
     /// <summary>A material of the shader (the default shader when null) with no properties.</summary>
     public Material(Shader? shader)
@@ -178,6 +180,35 @@ public sealed class Material : EngineObject
     internal float FloatOr(string name, float fallback) => _floats.TryGetValue(name, out var value) ? value : fallback;
 
     internal Color? ColorOrNull(string name) => _colors.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>The values as the renderer contract carries them, remade only when the material changed.</summary>
+    internal Platform.MaterialParameters Parameters()
+    {
+        if (_parameters is { } cached && _parametersVersion == Version)
+        {
+            return cached;
+        }
+        var parameters = new Platform.MaterialParameters { Shader = Shader.Name };
+        foreach (var (key, value) in _floats)
+        {
+            parameters.SetFloat(key, value);
+        }
+        foreach (var (key, value) in _colors)
+        {
+            parameters.SetColor(key, value);
+        }
+        foreach (var (key, value) in _textures)
+        {
+            parameters.SetTexture(key, IsAlive(value) ? value : null);
+        }
+        foreach (var keyword in _keywords)
+        {
+            parameters.EnableKeyword(keyword);
+        }
+        _parameters = parameters;
+        _parametersVersion = Version;
+        return parameters;
+    }
 
     private bool Refuses<TA, TB>(string name, string kind, Dictionary<string, TA> otherA, Dictionary<string, TB> otherB)
     {

@@ -34,6 +34,19 @@ public class MeshRenderer : Renderer
         }
     }
 
+    protected internal override bool IsFlat => false;
+
+    protected internal override void Render(RenderContext context)
+    {
+        var mesh = DrawnMesh;
+        if (mesh is null)
+        {
+            return;
+        }
+        var material = SharedMaterial;
+        context.DrawMesh(mesh, Transform.LocalToWorldMatrix, material, material.Shader.IsLit);
+    }
+
     protected Mesh? Checked(Mesh? mesh)
     {
         if (!IsAlive(mesh))

@@ -133,6 +133,21 @@ public abstract class Renderer : Component
     /// <summary>The world-space box around what this renderer draws (a zero-size box at its position when it draws nothing).</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>
+    /// Draws this renderer for one camera. Called by the world drawing for every enabled renderer on an active object
+    /// on a layer the camera draws: the depth-tested ones (<see cref="IsFlat"/> false) first, then the flat ones in
+    /// sorting order. Nothing is drawn by default.
+    /// </summary>
+    protected internal virtual void Render(RenderContext context)
+    {
+    }
+
+    /// <summary>
+    /// True for pictures drawn in one sorted order (sprites, skeletons: sorting layer, order, distance, hierarchy);
+    /// false for meshes, drawn before them with the depth buffer.
+    /// </summary>
+    protected internal virtual bool IsFlat => true;
+
     /// <summary>The material used when a slot has none.</summary>
     protected virtual Material DefaultMaterial => DefaultMaterials.Mesh;
 

@@ -130,6 +130,16 @@ public sealed class SpriteRenderer : Renderer
 
     protected override Material DefaultMaterial => DefaultMaterials.Sprite;
 
+    protected internal override void Render(RenderContext context)
+    {
+        if (!IsAlive(_sprite) || !IsAlive(_sprite.Texture))
+        {
+            return;
+        }
+        var geometry = SpriteGeometry.Build(_sprite, _drawMode, _size, _color, _flipX, _flipY);
+        context.DrawFlat(this, geometry, _sprite.Texture, SharedMaterial);
+    }
+
     private static Vector2 SpriteSize(Sprite sprite) =>
         new(sprite.Rect.Width / sprite.PixelsPerUnit, sprite.Rect.Height / sprite.PixelsPerUnit);
 }

@@ -58,7 +58,7 @@ public sealed partial class PlatformSDKManager
             Application.Quit();
             return;
         }
-        if (UIManager.Instance is not { } manager || manager.IsExist<UIMsgBox>())
+        if (ExistingServices.Pages is not { } manager || manager.IsExist<UIMsgBox>())
         {
             return;
         }

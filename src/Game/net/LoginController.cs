@@ -124,8 +124,8 @@ public sealed class LoginController : BaseController<LoginController>
     {
         Logged = false;
         BrocastEvent(EventEnum.ONLINE, false);
-        SoundManager.Instance?.StopAllBgm(0.25f);
-        UIManager.Instance?.Open<UILogin>(null);
+        ExistingServices.Sound?.StopAllBgm(0.25f);
+        ExistingServices.Pages?.Open<UILogin>(null);
     }
 
     // Protected storage only: the token never goes into the general preferences or a log line.

@@ -163,5 +163,5 @@ public sealed partial class NetManager
         return (response, raw);
     }
 
-    private static void ShowToast(ToastInfo info) => UIManager.Instance?.Open<UIToast>(info, null);
+    private static void ShowToast(ToastInfo info) => ExistingServices.Pages?.Open<UIToast>(info, null);
 }

@@ -148,7 +148,7 @@ public sealed class User : BaseController<User>
                 var enough = Coin >= price;
                 if (!enough && tip)
                 {
-                    UIManager.Instance?.Open<UIToast>(new ToastInfo { ToastID = TOAST_COIN_SHORT }, null);
+                    ExistingServices.Pages?.Open<UIToast>(new ToastInfo { ToastID = TOAST_COIN_SHORT }, null);
                 }
                 return enough;
             default:

@@ -63,12 +63,23 @@ public sealed partial class UITutorial
         }
         else
         {
-            while (!IsObjectVisible(condition))
+            // Polled inside the step routine, so that the next step's start stops it.
+            var search = CoSearchObject(condition);
+            while (search.MoveNext())
             {
-                yield return Yielders.WaitForSeconds(PollSeconds);
+                yield return search.Current;
             }
-            PlayNext();
         }
+    }
+
+    /// <summary>Tests the path every 0.05 s of scaled time and moves on once that object is visible; for callers of the page, the step routine polls by itself.</summary>
+    public IEnumerator CoSearchObject(string path)
+    {
+        while (!IsObjectVisible(path))
+        {
+            yield return Yielders.WaitForSeconds(PollSeconds);
+        }
+        PlayNext();
     }
 
     /// <summary>Lifts each object of the step above the mask, recording what it was so that clearing restores it.</summary>

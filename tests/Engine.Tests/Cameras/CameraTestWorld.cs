@@ -41,7 +41,26 @@ internal sealed class CameraTestWorld : IDisposable
 
     /// <summary>The names of the textures drawn this frame, in order.</summary>
     public List<string> DrawnTextures() =>
-        Calls.Where(c => c.StartsWith("texture ", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]).ToList();
+        Platform.Recorder.Calls.Where(c => c.Kind is DrawKind.Texture or DrawKind.Geometry).Select(c => c.Texture?.Name ?? "white").ToList();
+
+    /// <summary>The last frame's calls, with each textured geometry shown as "sprite NAME (x,y,w,h)": its screen box.</summary>
+    public List<string> Summary() =>
+        Platform.Recorder.Calls.Select(c => c.Kind == DrawKind.Geometry ? $"sprite {c.Texture?.Name} {DrawCall.Show(Box(c))}" : c.ToString()).ToList();
+
+    /// <summary>The screen box of the geometry drawn with the texture and where the picture's bottom-left corner landed.</summary>
+    public (string Box, Vector2 BottomLeft) Footprint(string texture)
+    {
+        var call = Platform.Recorder.Calls.Single(c => c.Kind == DrawKind.Geometry && c.Texture?.Name == texture);
+        var corner = call.Vertices.First(v => v.Uv == new Vector2(0, 1));
+        return (DrawCall.Show(Box(call)), new Vector2(MathF.Round(corner.Position.X, 2), MathF.Round(corner.Position.Y, 2)));
+    }
+
+    private static Rect Box(DrawCall call)
+    {
+        var xs = call.Vertices.Select(v => v.Position.X).ToArray();
+        var ys = call.Vertices.Select(v => v.Position.Y).ToArray();
+        return Rect.MinMax(xs.Min(), ys.Min(), xs.Max(), ys.Max());
+    }
 
     public void Dispose() => _engine.Dispose();
 }

@@ -27,7 +27,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void TheBrainSwitchesToARaisedPriorityWithABlendAndBack()
+    public void The_brain_switches_to_a_raised_priority_with_a_blend_and_back()
     {
         var (camera, brain) = MainCamera();
         var fix = Virtual("fix", 1, 0f, 5f);
@@ -55,7 +55,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void ATieGoesToTheMostRecentlyPrioritised()
+    public void A_tie_goes_to_the_most_recently_prioritised()
     {
         var (_, brain) = MainCamera();
         var first = Virtual("first", 5, 0f);
@@ -69,7 +69,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void ACameraThatIsNotLiveStillFollowsItsTarget()
+    public void A_camera_that_is_not_live_still_follows_its_target()
     {
         var (camera, brain) = MainCamera();
         Virtual("fix", 10, 0f);
@@ -88,7 +88,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void AFollowTargetThatDiedIsLoggedOnceAndANewOneIsTaken()
+    public void A_follow_target_that_died_is_logged_once_and_a_new_one_is_taken()
     {
         var first = new GameObject("first");
         first.Transform.Position = new Vector3(3, 0, 0);
@@ -110,7 +110,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void DampingCatchesUpOverTimeAndTheTrackedOffsetBelongsToTheFramingBody()
+    public void Damping_catches_up_over_time_and_the_tracked_offset_belongs_to_the_framing_body()
     {
         var target = new GameObject("hero").Transform;
         var follow = Virtual("follow", 0, 0f);
@@ -132,7 +132,7 @@ public sealed class VirtualCameraTests : EngineFixture
     [InlineData(0f, 0f, 0f)]
     [InlineData(0.5f, 2f, 2f)]
     [InlineData(1f, 4f, 0f)]
-    public void ASplinePointAtAFractionPassesThroughTheControlPoints(float percent, float x, float y)
+    public void A_spline_point_at_a_fraction_passes_through_the_control_points(float percent, float x, float y)
     {
         var go = new GameObject("path");
         go.Transform.Position = new Vector3(1, 1, 5);
@@ -145,7 +145,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void ASplineBetweenTwoPointsIsTheirLineAndAnEmptyOneAnswersItsPosition()
+    public void A_spline_between_two_points_is_their_line_and_an_empty_one_answers_its_position()
     {
         var path = new GameObject("path").AddComponent<SplinePath>();
         Assert.Equal(Vector3.Zero, path.GetPoint(0.3f));
@@ -158,7 +158,7 @@ public sealed class VirtualCameraTests : EngineFixture
     }
 
     [Fact]
-    public void APerspectiveCameraMapsWorldToScreenAndBackAndCastsRaysThroughPixels()
+    public void A_perspective_camera_maps_world_to_screen_and_back_and_casts_rays_through_pixels()
     {
         var camera = new GameObject("cam").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);

@@ -51,9 +51,9 @@ public sealed class WorldRenderTests : IDisposable
 
         EngineRuntime.Step();
         Assert.Equal(
-            ["clip (0,0,200,100)", "rect (0,0,200,100) a=1", "texture world (95,45,10,10) r=0", "texture player (95,45,10,10) r=0",
-             "texture spark (95,45,10,10) r=0", "end clip", "clip (0,0,200,100)", "end clip"],
-            _world.Calls);
+            ["clip (0,0,200,100)", "rect (0,0,200,100) a=1", "sprite world (95,45,10,10)", "sprite player (95,45,10,10)",
+             "sprite spark (95,45,10,10)", "end clip", "clip (0,0,200,100)", "end clip"],
+            _world.Summary());
 
         shell.Cameras.RemoveAt(0);
         EngineRuntime.Step();
@@ -94,13 +94,13 @@ public sealed class WorldRenderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5f, 0.5f, 0f, false, 1f, 1f, "(115,55,10,10) r=0")] // 10 pixels per unit, centred on (2, 1)
-    [InlineData(0f, 0f, 0f, false, 1f, 1f, "(120,60,10,10) r=0")] // pivot at the bottom-left corner
-    [InlineData(0f, 0f, 90f, false, 1f, 1f, "(110,60,10,10) r=90")] // turned about that corner
-    [InlineData(0.5f, 0.5f, 0f, true, 1f, 1f, "(125,55,-10,10) r=0")] // mirrored
-    [InlineData(0.5f, 0.5f, 0f, false, -2f, 2f, "(130,50,-20,20) r=0")] // a negative scale mirrors too
+    [InlineData(0.5f, 0.5f, 0f, false, 1f, 1f, "(115,55,10,10)", 115f, 55f)] // 10 pixels per unit, centred on (2, 1)
+    [InlineData(0f, 0f, 0f, false, 1f, 1f, "(120,60,10,10)", 120f, 60f)] // pivot at the bottom-left corner
+    [InlineData(0f, 0f, 90f, false, 1f, 1f, "(110,60,10,10)", 120f, 60f)] // turned about that corner
+    [InlineData(0.5f, 0.5f, 0f, true, 1f, 1f, "(115,55,10,10)", 125f, 55f)] // mirrored
+    [InlineData(0.5f, 0.5f, 0f, false, -2f, 2f, "(110,50,20,20)", 130f, 50f)] // a negative scale mirrors too
     public void A_sprite_lands_on_its_pivot_at_its_size_and_turn(
-        float pivotX, float pivotY, float turn, bool flip, float scaleX, float scaleY, string expected)
+        float pivotX, float pivotY, float turn, bool flip, float scaleX, float scaleY, string box, float cornerX, float cornerY)
     {
         CameraTestWorld.OrthographicCamera();
         var sprite = CameraTestWorld.Sprite("s", new Vector3(2, 1, 0));
@@ -111,7 +111,7 @@ public sealed class WorldRenderTests : IDisposable
 
         EngineRuntime.Step();
 
-        Assert.Contains("texture s " + expected, _world.Calls);
+        Assert.Equal((box, new Vector2(cornerX, cornerY)), _world.Footprint("s"));
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class CharacterControllerTests : EngineFixture
     }
 
     [Fact]
-    public void ADroppedControllerLandsOnTheGroundAndReadsGrounded()
+    public void A_dropped_controller_lands_on_the_ground_and_reads_grounded()
     {
         Ground();
         var controller = Controller(new Vector3(0, 3, 0));
@@ -53,7 +53,7 @@ public sealed class CharacterControllerTests : EngineFixture
     }
 
     [Fact]
-    public void WalkingIntoAWallStopsAtTheWallAndSlidesAlongIt()
+    public void Walking_into_a_wall_stops_at_the_wall_and_slides_along_it()
     {
         Ground();
         Box("wall", new Vector3(0, 2, 3), new Vector3(10, 4, 1));
@@ -70,7 +70,7 @@ public sealed class CharacterControllerTests : EngineFixture
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.6f, false)]
-    public void ALedgeUnderTheStepOffsetIsClimbedAndAHigherOneIsNot(float ledge, bool climbs)
+    public void A_ledge_under_the_step_offset_is_climbed_and_a_higher_one_is_not(float ledge, bool climbs)
     {
         Ground();
         Box("ledge", new Vector3(0, ledge / 2, 5), new Vector3(10, ledge, 4));
@@ -92,7 +92,7 @@ public sealed class CharacterControllerTests : EngineFixture
     }
 
     [Fact]
-    public void AMotionThatIsNotFiniteIsRefusedWithOneLogLineAndTheControllerStays()
+    public void A_motion_that_is_not_finite_is_refused_with_one_log_line_and_the_controller_stays()
     {
         Ground();
         var controller = Controller(new Vector3(0, 1, 0));

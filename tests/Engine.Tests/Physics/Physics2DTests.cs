@@ -32,7 +32,7 @@ public sealed class Physics2DTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Movers))]
-    public void ABodyMovedThroughATriggerByATweenEntersOnceAndExitsOnce(RigidbodyType2D type, RigidbodyConstraints2D constraints)
+    public void A_body_moved_through_a_trigger_by_a_tween_enters_once_and_exits_once(RigidbodyType2D type, RigidbodyConstraints2D constraints)
     {
         var leaf = At("leaf", 5, 0);
         leaf.AddComponent<BoxCollider2D>().IsTrigger = true;
@@ -53,7 +53,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void AKinematicBodyFollowsItsTweenAndQueriesSeeItThere()
+    public void A_kinematic_body_follows_its_tween_and_queries_see_it_there()
     {
         var platform = At("platform", 0, 0);
         platform.AddComponent<BoxCollider2D>();
@@ -69,7 +69,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void GravityScaleZeroKeepsABodyStillAndGravityScaleOneMakesItFall()
+    public void GravityScale_0_keeps_a_body_still_and_GravityScale_1_makes_it_fall()
     {
         var still = Body(At("still", 0, 0), gravityScale: 0f);
         var falling = Body(At("falling", 3, 0), gravityScale: 1f);
@@ -82,7 +82,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void NoPhysicsStepRunsAtTimeScaleZero()
+    public void No_physics_step_runs_at_time_scale_0()
     {
         var body = Body(At("body", 0, 0));
         body.Velocity = new Vector2(1, 0);
@@ -97,7 +97,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void ADynamicBodyLandsOnTheGroundWithOneCollisionEnter()
+    public void A_dynamic_body_lands_on_the_ground_with_one_collision_enter()
     {
         var ground = At("ground", 0, -0.5f);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(20, 1);
@@ -117,7 +117,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void RaycastGivesTheNearestHitRaycastAllEveryHitAndAnEdgeBlocks()
+    public void Raycast_gives_the_nearest_hit_RaycastAll_every_hit_and_an_edge_blocks()
     {
         At("far", 8, 0).AddComponent<BoxCollider2D>();
         At("near", 3, 0).AddComponent<CircleCollider2D>();
@@ -137,7 +137,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void ValuesThatAreNotFiniteAreRefusedAndNeverReachOtherBodies()
+    public void Values_that_are_not_finite_are_refused_and_never_reach_other_bodies()
     {
         var bad = Body(At("bad", 0, 0), gravityScale: 0f);
         bad.GameObject.AddComponent<BoxCollider2D>();
@@ -155,7 +155,7 @@ public sealed class Physics2DTests : EngineFixture
     }
 
     [Fact]
-    public void AColliderWithoutAPositiveSizeIsInertAndLoggedOnceUntilItIsFixed()
+    public void A_collider_without_a_positive_size_is_inert_and_logged_once_until_it_is_fixed()
     {
         var box = At("flat", 0, 0).AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0, 1);

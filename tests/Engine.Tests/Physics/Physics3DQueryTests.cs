@@ -16,7 +16,7 @@ public sealed class Physics3DQueryTests : EngineFixture
     }
 
     [Fact]
-    public void RaycastGivesTheNearestHitAndRaycastAllEveryHitInQueryOrder()
+    public void Raycast_gives_the_nearest_hit_and_RaycastAll_every_hit_in_query_order()
     {
         At("far", new Vector3(0, 0, 10)).AddComponent<BoxCollider>();
         At("near", new Vector3(0, 0, 4)).AddComponent<SphereCollider>();
@@ -35,7 +35,7 @@ public sealed class Physics3DQueryTests : EngineFixture
     }
 
     [Fact]
-    public void AHitCarriesTheBodysTransformAndLayersFilter()
+    public void A_hit_carries_the_bodys_transform_and_layers_filter()
     {
         var body = At("body", new Vector3(0, 0, 5));
         body.AddComponent<Rigidbody>().IsKinematic = true;
@@ -58,7 +58,7 @@ public sealed class Physics3DQueryTests : EngineFixture
     [InlineData(PrimitiveType.Sphere, typeof(SphereCollider))]
     [InlineData(PrimitiveType.Capsule, typeof(CapsuleCollider))]
     [InlineData(PrimitiveType.Plane, typeof(MeshCollider))]
-    public void APrimitiveHasAMeshARendererWithItsOwnMaterialAndACollider(PrimitiveType type, Type collider)
+    public void A_primitive_has_a_mesh_a_renderer_with_its_own_material_and_a_collider(PrimitiveType type, Type collider)
     {
         var first = MeshPrimitives.CreatePrimitive(type);
         var second = MeshPrimitives.CreatePrimitive(type);
@@ -72,7 +72,7 @@ public sealed class Physics3DQueryTests : EngineFixture
     }
 
     [Fact]
-    public void TriggersReportEnterAndExitToBothSides()
+    public void Triggers_report_enter_and_exit_to_both_sides()
     {
         var zone = At("zone", new Vector3(0, 0, 5));
         zone.AddComponent<BoxCollider>().IsTrigger = true;
@@ -93,7 +93,7 @@ public sealed class Physics3DQueryTests : EngineFixture
     }
 
     [Fact]
-    public void ABodyWithGravityFallsOntoTheGroundAndOneWithoutStays()
+    public void A_body_with_gravity_falls_onto_the_ground_and_one_without_stays()
     {
         var ground = At("ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>();
         ground.Size = new Vector3(20, 1, 20);

@@ -14,7 +14,7 @@ public sealed class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void MaterialCopiesOnceAndThenSharedMaterialIsTheCopy()
+    public void Material_copies_once_and_then_SharedMaterial_is_the_copy()
     {
         var shared = new Material(Shader.Find("Custom/Stone"));
         shared.SetFloat("Slider", 1f);
@@ -31,7 +31,7 @@ public sealed class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void ClonesShareTheTemplatesMaterialUntilEachReadsItsOwnAndNeverShareACopy()
+    public void Clones_share_the_templates_material_until_each_reads_its_own_and_never_share_a_copy()
     {
         var shared = new Material(Shader.Find("Sprites/Default"));
         var template = Template(shared);
@@ -49,7 +49,7 @@ public sealed class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void MaterialsCopiesEverySlotAndTheDefaultMaterialIsSharedByRenderersWithoutOne()
+    public void Materials_copies_every_slot_and_the_default_material_is_shared_by_renderers_without_one()
     {
         var a = new GameObject("a").AddComponent<MeshRenderer>();
         var b = new GameObject("b").AddComponent<MeshRenderer>();
@@ -66,7 +66,7 @@ public sealed class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void APropertyOfTheWrongKindIsLoggedOnceAndIgnored()
+    public void A_property_of_the_wrong_kind_is_logged_once_and_ignored()
     {
         var material = new Material(Shader.Find("Standard"));
         material.SetColor("_Color", Color.Blue);
@@ -83,7 +83,7 @@ public sealed class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void KeywordsAndTheMainTextureAreKeptAndShaderFindAnswersOneShaderPerName()
+    public void Keywords_and_the_main_texture_are_kept_and_Shader_Find_answers_one_shader_per_name()
     {
         var material = new Material(Shader.Find("Standard"));
         material.EnableKeyword("_EMISSION");
@@ -98,7 +98,7 @@ public sealed class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void SortingLayersAreReachedByNameAndById()
+    public void Sorting_layers_are_reached_by_name_and_by_id()
     {
         Engine.Cameras.SortingLayers.Define("Back", "Default", "Front");
         var renderer = new GameObject("r").AddComponent<SpriteRenderer>();

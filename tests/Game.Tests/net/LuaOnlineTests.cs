@@ -72,4 +72,22 @@ public sealed class LuaOnlineTests : IDisposable
         Assert.Equal(AuthType.Tourist, LoginController.Instance.LoginType);
         Assert.Contains(_server.Requests, r => r.Path == "/" + Protocal.LOGIN_BY_TOURIST && r.BodyText.Contains("\"channel\":\"desktop\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Without_a_page_framework_a_failed_request_and_an_exit_answer_make_no_stray_page_manager()
+    {
+        var failed = false;
+        _server.FailNext("/" + Protocal.GET_ENERGY, FaultMode.Http500);
+        GameConfigs.ExactWebURL = _server.BaseUrl;
+
+        NetManager.Instance.SendWebRequest(Protocal.GET_ENERGY, RequestType.Post, "{}", null, _ => failed = true);
+        NetWorld.StepUntil(() => failed);
+        PlatformSDKManager.Instance!.OnSDKCallback("{\"code\":10,\"show_exit\":true}");
+        LoginController.Instance.Logout();
+        NetWorld.Steps(3);
+
+        Assert.Null(Engine.Core.GameObject.Find("Singleton of UIManager"));
+        Assert.Null(Engine.Core.GameObject.Find("Singleton of SoundManager"));
+        Assert.False(Engine.Core.Application.QuitRequested);
+    }
 }

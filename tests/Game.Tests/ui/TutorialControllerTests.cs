@@ -80,4 +80,21 @@ public sealed class TutorialControllerTests : IDisposable
         Assert.Null(_world.Page);
         Assert.True(Controller.IsTutorialRecord(7));
     }
+
+    [Fact]
+    public void The_first_step_shows_only_once_the_table_loading_page_has_closed()
+    {
+        var loaded = false;
+        EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, this, _ => loaded = true);
+        _world.Manager.Open<UIConfigLoader>("1", null);
+        PageWorld.StepUntil(() => loaded, 200);
+        TutorialWorld.Tables(7, TutorialWorld.Step(11));
+
+        Assert.True(Controller.StartTutorial(7));
+        TutorialWorld.Steps(10);
+        Assert.Null(_world.Page);
+
+        _world.Manager.Close<UIConfigLoader>(null);
+        PageWorld.StepUntil(() => _world.Page is not null, 20);
+    }
 }

@@ -16,7 +16,8 @@ namespace Game.Tests.UI;
 internal sealed class TutorialWorld : IDisposable
 {
     public const string FixturePath = "UIRoot/Normal/Fixture";
-    public const string RowButtonPath = FixturePath + "/row/btn_b";
+    public const string RowPath = FixturePath + "/row";
+    public const string RowButtonPath = RowPath + "/btn_b";
     public const string SoloButtonPath = FixturePath + "/btn_solo";
     public const string LatePath = FixturePath + "/late";
     public const string Voice = "tutorial_test_voice";

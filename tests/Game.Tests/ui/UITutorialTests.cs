@@ -279,6 +279,58 @@ public sealed class UITutorialTests : IDisposable
         Assert.Equal(1, TutorialWorld.Controller.Index);
     }
 
+    [Fact]
+    public void A_click_step_without_a_button_waits_for_skip()
+    {
+        TutorialWorld.Tables(1, TutorialWorld.Step(11, "Click", TutorialWorld.RowPath), TutorialWorld.Step(12));
+        var page = _world.Start(1);
+        _world.Platform.FrameStep = 1;
+        TutorialWorld.Steps(10);
+        Assert.Equal(0, TutorialWorld.Controller.Index);
+
+        page.OnClickSkip();
+
+        Assert.Equal(1, TutorialWorld.Controller.Index);
+    }
+
+    [Fact]
+    public void The_step_event_goes_out_with_its_parameter_and_return_closes_the_overlay_putting_everything_back()
+    {
+        var heard = new List<string>();
+        EventManager.AddEvent<string>("tutorial_test_event", this, value => heard.Add(value));
+        var eventStep = TutorialWorld.Step(11, "", TutorialWorld.SoloButtonPath);
+        eventStep.Event = "tutorial_test_event";
+        eventStep.EventParam = "7";
+        var closing = TutorialWorld.Step(12, "", TutorialWorld.RowButtonPath);
+        closing.Event = EventEnum.RETURN;
+        TutorialWorld.Tables(1, eventStep, closing);
+        var button = _world.Find(TutorialWorld.RowButtonPath);
+        var page = _world.Start(1);
+        Assert.Equal(["7"], heard);
+
+        page.OnClickSkip();
+
+        Assert.Null(_world.Page);
+        Assert.Same(_world.Row.Transform, button.Transform.Parent);
+        Assert.True(_world.Row.Enabled);
+        Assert.Equal(Layers.NameToLayer("UI"), button.Layer);
+    }
+
+    [Fact]
+    public void A_missing_voice_plays_nothing_and_its_SoundEnd_step_waits_for_skip()
+    {
+        var step = new TutorialStepConfig { ID = 11, Type = 1, WordSE = "no_such_voice", NextCondition = "SoundEnd" };
+        TutorialWorld.Tables(1, step, TutorialWorld.Step(12));
+        var page = _world.Start(1);
+        _world.Platform.FrameStep = 1;
+        TutorialWorld.Steps(10);
+        Assert.Equal(0, TutorialWorld.Controller.Index);
+
+        page.OnClickSkip();
+
+        Assert.Equal(1, TutorialWorld.Controller.Index);
+    }
+
     private static (Transform? Parent, int Index, int Layer, int ChildLayer, bool Layout, int Listeners) Snapshot(GameObject target) =>
         (target.Transform.Parent, target.Transform.GetSiblingIndex(), target.Layer, target.Transform.GetChild(0).GameObject.Layer,
             target.Transform.Parent!.GetComponent<LayoutGroup>() is { Enabled: true }, target.GetComponent<Button>()!.OnClick.ListenerCount);

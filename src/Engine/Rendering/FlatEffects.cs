@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the renderers make of a material's effect floats on flat (sprite and skeleton) pictures, in the renderer's
+/// local space. A float the material lacks has no effect.
+/// <list type="bullet">
+/// <item>"Value" (dissolve): the picture shows up to that fraction of its height; a band a tenth of the height above it
+/// fades out.</item>
+/// <item>"TideStrength" (water): the water shows up to a level that rises from a third of the picture (0) to all of it
+/// (1), with a wave along its top that moves with scaled time.</item>
+/// <item>"Slider", "HMax", "HMin" (stone): the line at "HMax" + ("HMin" − "HMax") × "Slider" world units above the object
+/// splits the picture; below it the picture is stone grey. 0 is all stone, 1 is normal.</item>
+/// </list>
+/// </summary>
+internal static class FlatEffects
+{
+    private const float DissolveBand = 0.1f;
+    private const float LowTide = 1f / 3f;
+    private const int WaveColumns = 24;
+
+    /// <summary>The pieces to draw, each with its texture.</summary>
+    public static List<(Texture2D? Texture, FlatGeometry Geometry)> Apply(FlatGeometry geometry, Texture2D? texture, Material? material, Transform owner)
+    {
+        var pieces = new List<(Texture2D?, FlatGeometry)>();
+        if (material is null || geometry.IsEmpty)
+        {
+            pieces.Add((texture, geometry));
+            return pieces;
+        }
+        var (bottom, top) = geometry.VerticalRange();
+        var height = top - bottom;
+        if (material.HasFloat(MaterialProperties.Dissolve) && height > 0)
+        {
+            geometry = Dissolve(geometry, bottom, height, material.FloatOr(MaterialProperties.Dissolve, 1f));
+        }
+        if (material.HasFloat(MaterialProperties.TideStrength) && height > 0)
+        {
+            geometry = Tide(geometry, bottom, height, material.FloatOr(MaterialProperties.TideStrength, 1f));
+        }
+        if (material.HasFloat(MaterialProperties.StoneSlider) && EngineObject.IsAlive(texture) && !geometry.IsEmpty)
+        {
+            var slider = Math.Clamp(material.FloatOr(MaterialProperties.StoneSlider, 1f), 0f, 1f);
+            var heightMax = material.FloatOr(MaterialProperties.StoneHeightMax, height * Math.Abs(owner.LossyScale.Y));
+            var heightMin = material.FloatOr(MaterialProperties.StoneHeightMin, 0f);
+            var worldLine = heightMax + (heightMin - heightMax) * slider;
+            var scaleY = owner.LossyScale.Y;
+            var localLine = MathF.Abs(scaleY) > 1e-6f ? worldLine / scaleY : 0f;
+            var (stone, living) = geometry.SplitAt(localLine);
+            if (scaleY < 0)
+            {
+                (stone, living) = (living, stone);
+            }
+            if (!living.IsEmpty)
+            {
+                pieces.Add((texture, living));
+            }
+            if (!stone.IsEmpty)
+            {
+                pieces.Add((GreyTextures.For(texture), stone));
+            }
+            return pieces;
+        }
+        pieces.Add((texture, geometry));
+        return pieces;
+    }
+
+    private static FlatGeometry Dissolve(FlatGeometry geometry, float bottom, float height, float value)
+    {
+        if (!float.IsFinite(value) || value >= 1f + DissolveBand)
+        {
+            return geometry;
+        }
+        var solidTop = bottom + (value - DissolveBand) * height;
+        var fadeTop = bottom + value * height;
+        var (solid, rest) = geometry.SplitAt(solidTop);
+        var band = rest.Keep(Vector2.UnitY, fadeTop);
+        var span = fadeTop - solidTop;
+        band.FadeBy(y => span > 0 ? (fadeTop - y) / span : 0f);
+        solid.Append(band);
+        return solid;
+    }
+
+    private static FlatGeometry Tide(FlatGeometry geometry, float bottom, float height, float strength)
+    {
+        var s = float.IsFinite(strength) ? Math.Clamp(strength, 0f, 1f) : 1f;
+        var level = bottom + (LowTide + (1f - LowTide) * s) * height;
+        var amplitude = height * 0.03f * (0.3f + s);
+        var time = (float)Time.ScaledTime;
+        var (left, right) = geometry.HorizontalRange();
+        var width = right - left;
+        if (width <= 0)
+        {
+            return geometry.Keep(Vector2.UnitY, level);
+        }
+        var result = new FlatGeometry();
+        for (var column = 0; column < WaveColumns; column++)
+        {
+            var x0 = left + width * column / WaveColumns;
+            var x1 = left + width * (column + 1) / WaveColumns;
+            var strip = geometry.Keep(-Vector2.UnitX, -x0).Keep(Vector2.UnitX, x1);
+            if (strip.IsEmpty)
+            {
+                continue;
+            }
+            var y0 = level + Wave(x0, width, time) * amplitude;
+            var y1 = level + Wave(x1, width, time) * amplitude;
+            // Keep below the line through (x0, y0) and (x1, y1).
+            var slope = (y1 - y0) / (x1 - x0);
+            var normal = Vector2.Normalize(new Vector2(-slope, 1f));
+            var limit = Vector2.Dot(normal, new Vector2(x0, y0));
+            result.Append(strip.Keep(normal, limit));
+        }
+        return result;
+    }
+
+    private static float Wave(float x, float width, float time) => MathF.Sin(x / width * MathF.PI * 4f + time * 2.5f);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One camera drawing the world: what renderers use in <see cref="Renderer.Render"/>. Flat pictures (sprites, skeleton
+/// attachments) go through <see cref="DrawFlat"/>, which applies the material's effects and projects them; meshes go
+/// through <see cref="DrawMesh"/>, lit and depth tested.
+/// </summary>
+public sealed class RenderContext
+{
+    private const float Ambient = 0.3f;
+
+    private readonly CameraView _view;
+    private readonly Matrix4x4 _worldToClip;
+    private readonly Light[] _lights;
+    private Vertex[] _buffer = new Vertex[64];
+    private int[] _indices = new int[96];
+
+    internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, Light[] lights)
+    {
+        Camera = camera;
+        _view = view;
+        Renderer = renderer;
+        _worldToClip = view.WorldToClip(surfaceWidth, surfaceHeight);
+        _lights = lights;
+    }
+
+    /// <summary>The camera drawing (an overlay camera while it draws its part of a stack).</summary>
+    public Camera Camera { get; }
+
+    /// <summary>Where the drawing goes: the screen or the camera's target texture.</summary>
+    public IRenderer Renderer { get; }
+
+    /// <summary>A world point as screen pixels of the drawing surface (origin bottom-left) and, in z, its depth.</summary>
+    public Vector3 WorldToScreen(Vector3 world) => _view.WorldToScreen(world);
+
+    /// <summary>World space to the clip space of <see cref="GeometryTransform.Projection"/> for this camera's viewport.</summary>
+    public Matrix4x4 WorldToClip => _worldToClip;
+
+    /// <summary>
+    /// Draws triangles given in <paramref name="owner"/>'s local x-y plane (z ignored): the material's effects cut and
+    /// grey them (see the material properties), its "_Color" and "_AlphaScale" tint them, and they are projected through
+    /// the owner's transform and the camera. The picture keeps the order of the triangles; nothing is depth tested.
+    /// </summary>
+    public void DrawFlat(Renderer owner, ReadOnlySpan<Vertex> localVertices, ReadOnlySpan<int> indices, Texture2D? texture, Material? material)
+    {
+        var geometry = FlatGeometry.From(localVertices, indices);
+        DrawFlat(owner, geometry, texture, material);
+    }
+
+    internal void DrawFlat(Renderer owner, FlatGeometry geometry, Texture2D? texture, Material? material)
+    {
+        var transform = owner.Transform;
+        var toWorld = transform.LocalToWorldMatrix;
+        var parameters = material?.Parameters();
+        foreach (var (pieceTexture, piece) in FlatEffects.Apply(geometry, texture, material, transform))
+        {
+            var corners = piece.Corners;
+            EnsureCapacity(corners.Count);
+            for (var i = 0; i < corners.Count; i++)
+            {
+                var corner = corners[i];
+                var world = Vector3.Transform(corner.Position with { Z = 0 }, toWorld);
+                var screen = _view.WorldToScreen(world);
+                _buffer[i] = corner with { Position = new Vector3(screen.X, screen.Y, 0) };
+                _indices[i] = i;
+            }
+            if (corners.Count == 0)
+            {
+                continue;
+            }
+            Renderer.DrawGeometry(new TexturedGeometry(_buffer.AsMemory(0, corners.Count), _indices.AsMemory(0, corners.Count), pieceTexture, GeometryTransform.Identity2D)
+            {
+                Material = parameters,
+            });
+        }
+    }
+
+    /// <summary>
+    /// Draws a mesh through its object's matrix, depth tested: lit by the scene's lights with diffuse shading when
+    /// <paramref name="lit"/>, textured with the material's main texture, tinted by its "_Color" and "_AlphaScale".
+    /// </summary>
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, bool lit)
+    {
+        var positions = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uv = mesh.Uv;
+        EnsureCapacity(positions.Length);
+        var normalMatrix = localToWorld;
+        normalMatrix.Translation = Vector3.Zero;
+        if (Matrix4x4.Invert(normalMatrix, out var inverse))
+        {
+            normalMatrix = Matrix4x4.Transpose(inverse);
+        }
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var shade = Color.White;
+            if (lit && _lights.Length > 0)
+            {
+                var world = Vector3.Transform(positions[i], localToWorld);
+                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
+                shade = Light(world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+            }
+            _buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : Vector2.Zero, shade);
+        }
+        var triangles = mesh.Triangles;
+        if (_indices.Length < triangles.Length)
+        {
+            _indices = new int[triangles.Length];
+        }
+        triangles.CopyTo(_indices, 0);
+        Renderer.DrawGeometry(new TexturedGeometry(_buffer.AsMemory(0, positions.Length), _indices.AsMemory(0, triangles.Length), material.MainTexture, GeometryTransform.Projection(localToWorld * _worldToClip))
+        {
+            DepthTest = true,
+            Material = material.Parameters(),
+        });
+    }
+
+    /// <summary>Ambient plus every light's diffuse share at a surface point facing <paramref name="normal"/>.</summary>
+    private Color Light(Vector3 position, Vector3 normal)
+    {
+        var r = Ambient;
+        var g = Ambient;
+        var b = Ambient;
+        foreach (var light in _lights)
+        {
+            float amount;
+            if (light.Type == LightType.Directional)
+            {
+                amount = Math.Max(0f, Vector3.Dot(normal, -light.Transform.Forward));
+            }
+            else if (light.Type is LightType.Point or LightType.Spot)
+            {
+                var toLight = light.Transform.Position - position;
+                var distance = toLight.Length();
+                var range = Math.Max(light.Range, 1e-3f);
+                var falloff = Math.Clamp(1f - distance / range, 0f, 1f);
+                amount = distance > 1e-6f ? Math.Max(0f, Vector3.Dot(normal, toLight / distance)) * falloff * falloff : 0f;
+            }
+            else
+            {
+                continue;
+            }
+            amount *= light.Intensity;
+            r += light.Color.R * amount;
+            g += light.Color.G * amount;
+            b += light.Color.B * amount;
+        }
+        return new Color(Math.Min(r, 1f), Math.Min(g, 1f), Math.Min(b, 1f), 1f);
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (_buffer.Length < count)
+        {
+            _buffer = new Vertex[Math.Max(count, _buffer.Length * 2)];
+        }
+        if (_indices.Length < count)
+        {
+            _indices = new int[Math.Max(count, _indices.Length * 2)];
+        }
+    }
+}
