@@ -21,7 +21,7 @@ public static class FenmarSkeletons
         }
         try
         {
-            state.TimeScale = timeScale;
+            skeleton.TimeScale = timeScale;
             return state.SetAnimation(0, name, loop);
         }
         catch (Exception e) when (e is ArgumentException or KeyNotFoundException or InvalidOperationException)
@@ -40,7 +40,7 @@ public static class FenmarSkeletons
     {
         if (EngineObject.IsAlive(skeleton))
         {
-            skeleton!.AnimationState?.ClearTracks();
+            skeleton!.ClearState();
         }
     }
 
