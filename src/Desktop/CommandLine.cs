@@ -49,7 +49,7 @@ public sealed class CommandLine
     private static readonly Option<bool> DebugConsoleOption = Flag("--debug-console", "Open the developer's debug console on the log, over every scene.");
     private static readonly Option<string> SceneOption = new("--scene")
     {
-        Description = "The first scene (\"Demo\" shows the UI toolkit).",
+        Description = "The first scene (\"Demo\" shows the UI toolkit, \"World\" the world layer).",
         HelpName = "NAME",
         DefaultValueFactory = _ => "Startup",
     };
@@ -63,13 +63,20 @@ public sealed class CommandLine
     private static readonly Option<string?> PersistentDataOption = Text("--persistent-data", "DIR",
         "Keep preferences, logs and screenshots in DIR instead of the user's data folder.");
 
+    private static readonly Option<string?> ServerOption = new("--server")
+    {
+        Description = "The game server's app-config address (default: webURL of the settings asset; tools/GameServer serves http://127.0.0.1:8080).",
+        HelpName = "URL",
+        CustomParser = ReadServer,
+    };
+
     private static readonly RootCommand Root = new(
         "The exercise game on the desktop. The desktop pose SDK counts repetitions from the keyboard: space = one " +
         "repetition, N = the player left the camera view, B = back in view (or from the automatic player, --auto). " +
         $"Exit codes: {ExitDone} done, {ExitCannotRun} the run cannot start or go on, {ExitBadCommandLine} a bad command line.")
     {
         GameOption, PlaylistOption, AutoOption, SdkLogOption, HeadlessOption, DebugConsoleOption, FramesOption, ScreenshotOption,
-        SceneOption, SizeOption, StreamingAssetsOption, PersistentDataOption,
+        SceneOption, SizeOption, StreamingAssetsOption, PersistentDataOption, ServerOption,
     };
 
     public bool Headless { get; private init; }
@@ -99,6 +106,9 @@ public sealed class CommandLine
     public string? PersistentData { get; private init; }
 
     public string FirstScene { get; private init; } = "Startup";
+
+    /// <summary>The app-config address to use instead of the settings asset's; null keeps the asset's.</summary>
+    public string? Server { get; private init; }
 
     public int Width { get; private init; } = DefaultWidth;
 
@@ -142,6 +152,7 @@ public sealed class CommandLine
             FirstScene = result.GetValue(SceneOption)!,
             StreamingAssets = result.GetValue(StreamingAssetsOption),
             PersistentData = result.GetValue(PersistentDataOption),
+            Server = result.GetValue(ServerOption),
             Width = width,
             Height = height,
         };
@@ -189,6 +200,17 @@ public sealed class CommandLine
             ReadGameId(result, item, "--playlist");
         }
         return items;
+    }
+
+    private static string? ReadServer(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (Uri.TryCreate(text, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
+        {
+            return text;
+        }
+        result.AddError($"--server takes an http or https address, not '{text}'.");
+        return null;
     }
 
     private static (int, int) ReadSize(ArgumentResult result)

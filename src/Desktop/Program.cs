@@ -74,6 +74,10 @@ public static class Program
         DeviceInfoStandIn.Register();
         AudioMixer.UseOutput(platform.CreateAudioOutput());
         InstallAndroidSide(options);
+        if (options.Server is { } server && GameConfigs.Instance is { } settings)
+        {
+            settings.webURL = server;
+        }
         Scenes.SceneLoaded += (scene, mode) => EngineLog.Info($"Scene '{scene.Name}' loaded ({mode}).");
         var firstSceneMissing = false;
         if (options.DebugConsole)

@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace GameServer;
 
 /// <summary>
-/// Runs the local game server until Ctrl+C: "dotnet run --project tools/GameServer -- [--port N] [--xxtea-key KEY]".
+/// Runs the local game server until Ctrl+C or SIGTERM: "dotnet run --project tools/GameServer -- [--port N] [--xxtea-key KEY]".
 /// The default port, 8080, is the one the settings asset's app-config address names.
 /// </summary>
 public static class Program
@@ -39,6 +40,12 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
+        // A terminal's Ctrl+C and a plain "kill" both stop it cleanly.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
         try
         {
             await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false);

@@ -21,7 +21,10 @@ internal static class AudioDecoder
         {
             throw new InvalidDataException("the data holds no samples");
         }
-        return audio;
+        // The mixer plays two channels; more are folded into them rather than left unheard.
+        return audio.Channels > 2
+            ? new DecodedAudio(StereoDownmix.ToStereo(audio.Pcm, audio.Speakers ?? StereoDownmix.WavSpeakers(audio.Channels, 0)), 2, audio.Frequency)
+            : audio;
     }
 
     public static AudioFormat DetectFormat(ReadOnlySpan<byte> bytes)

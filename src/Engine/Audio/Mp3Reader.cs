@@ -3,16 +3,18 @@ using NLayer;
 namespace Engine.Audio;
 
 /// <summary>
-/// Decodes MPEG audio with NLayer. NLayer reads the encoder's gapless tag (LAME, Lavc) itself and cuts the encoder delay
-/// and end padding, so a tagged file is exactly as long as the sound that was encoded.
+/// Decodes MPEG audio with NLayer, cut to the sound that was encoded: the decoder's delay, the encoder's delay and its
+/// end padding are taken off as <see cref="Mp3Gapless"/> finds them, so a clip starts on time, has its true length
+/// and loops without a gap.
 /// </summary>
 internal static class Mp3Reader
 {
     public static DecodedAudio Read(byte[] bytes)
     {
-        using var file = new MpegFile(new MemoryStream(bytes, writable: false));
+        var gapless = Mp3Gapless.Of(bytes);
+        using var file = new MpegFile(new MemoryStream(gapless.Stream, writable: false));
         var channels = file.Channels;
         var pcm = PcmReading.ReadAll((buffer, count) => file.ReadSamples(buffer, 0, count), channels);
-        return new DecodedAudio(pcm, channels, file.SampleRate);
+        return new DecodedAudio(gapless.Trim(pcm, channels), channels, file.SampleRate);
     }
 }

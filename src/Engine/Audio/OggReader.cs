@@ -10,6 +10,6 @@ internal static class OggReader
         using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
         var channels = reader.Channels;
         var pcm = PcmReading.ReadAll((buffer, count) => reader.ReadSamples(buffer, 0, count), channels);
-        return new DecodedAudio(pcm, channels, reader.SampleRate);
+        return new DecodedAudio(pcm, channels, reader.SampleRate, StereoDownmix.VorbisSpeakers(channels));
     }
 }

@@ -57,8 +57,10 @@ internal static class WavReader
         int channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
         var frequency = (int)Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]), int.MaxValue);
         int bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
+        var mask = 0u;
         if (tag == FormatExtensible && chunk.Length >= 26)
         {
+            mask = BinaryPrimitives.ReadUInt32LittleEndian(chunk[20..]);
             tag = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
         }
         var supported = tag switch
@@ -75,7 +77,7 @@ internal static class WavReader
         {
             throw new InvalidDataException($"WAV format of {channels} channels at {frequency} Hz is invalid");
         }
-        return new WavFormat(tag == FormatFloat, channels, frequency, bits / 8);
+        return new WavFormat(tag == FormatFloat, channels, frequency, bits / 8, mask);
     }
 
     private static DecodedAudio Convert(ReadOnlySpan<byte> data, WavFormat format)
@@ -86,7 +88,7 @@ internal static class WavReader
         {
             pcm[i] = ReadSample(data.Slice(i * format.BytesPerSample, format.BytesPerSample), format.IsFloat);
         }
-        return new DecodedAudio(pcm, format.Channels, format.Frequency);
+        return new DecodedAudio(pcm, format.Channels, format.Frequency, StereoDownmix.WavSpeakers(format.Channels, format.ChannelMask));
     }
 
     private static float ReadSample(ReadOnlySpan<byte> s, bool isFloat) => (s.Length, isFloat) switch
@@ -99,5 +101,5 @@ internal static class WavReader
         _ => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
     };
 
-    private readonly record struct WavFormat(bool IsFloat, int Channels, int Frequency, int BytesPerSample);
+    private readonly record struct WavFormat(bool IsFloat, int Channels, int Frequency, int BytesPerSample, uint ChannelMask);
 }

@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Animation.Animators;
 using Engine.Animation.Particles;
+using Engine.Animation.Skeletons;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Cameras;
@@ -32,8 +33,8 @@ public static class EngineModules
     /// <summary>After late callbacks: animator state machines choose their states (and legacy animations pose) before the skeletons pose.</summary>
     public static IEngineModule Animator => AnimatorModule.Instance;
 
-    /// <summary>Slot. After late callbacks: skeletons advance their animation states and pose bones for this frame's drawing.</summary>
-    public static IEngineModule SkeletalAnimation { get; } = new EmptyModuleSlot("skeletal animation");
+    /// <summary>After late callbacks: skeletons advance their animation states and pose bones for this frame's drawing.</summary>
+    public static IEngineModule SkeletalAnimation => SkeletalAnimationModule.Instance;
 
     /// <summary>After late callbacks: particles move and spawn from emitters where the late callbacks left them.</summary>
     public static IEngineModule Particles => ParticlesModule.Instance;

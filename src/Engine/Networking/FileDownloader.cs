@@ -46,8 +46,9 @@ public sealed class FileDownloader
                 }
             }
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException or UriFormatException or OperationCanceledException)
+        catch (Exception e)
         {
+            // Any failure of the download is reported through Completed, never thrown on the worker.
             error = e.Message;
         }
         try

@@ -77,8 +77,10 @@ public static class WebTransport
         {
             return WebRequest.Outcome.Failed(WebRequest.AbortError);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException or UriFormatException)
+        catch (Exception e)
         {
+            // Whatever the network part throws (no server, a scheme the client cannot send, a file that cannot be
+            // written) ends this transfer as a failure; it never reaches the main thread as an exception.
             return WebRequest.Outcome.Failed(e.Message);
         }
         finally

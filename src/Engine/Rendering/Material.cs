@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// a write to a material changes every renderer that uses it. A property keeps the kind it was first given; using it
 /// as another kind is logged once and ignored (a read answers the kind's default).
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineObject, UI.IGraphicMaterial
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -222,6 +222,14 @@ public sealed class Material : EngineObject
         }
         ReportOnce(name, $"Material {Name}: \"{name}\" is not a {kind} property; ignored.");
         return true;
+    }
+
+    /// <summary>On a UI graphic the material tints: the colour times "_Color", its alpha times "_AlphaScale".</summary>
+    public Color Apply(Color color)
+    {
+        var tint = Color;
+        var alphaScale = HasFloat(MaterialProperties.AlphaScale) ? GetFloat(MaterialProperties.AlphaScale) : 1f;
+        return color * tint.WithAlpha(tint.A * alphaScale);
     }
 
     private void ReportOnce(string name, string message)

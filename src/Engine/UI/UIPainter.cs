@@ -79,6 +79,29 @@ public sealed class UIPainter
         _renderer.DrawText(font, text, point, size, resolved);
     }
 
+    /// <summary>
+    /// Draws textured triangles whose corners are in local units (rect space); every corner colour is tinted as any
+    /// draw of the graphic is. <paramref name="scratch"/> holds the mapped corners (grown when too small).
+    /// </summary>
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> local, ReadOnlyMemory<int> indices, ref Vertex[] scratch)
+    {
+        if (local.Length == 0 || indices.Length == 0)
+        {
+            return;
+        }
+        if (scratch.Length < local.Length)
+        {
+            scratch = new Vertex[local.Length];
+        }
+        for (var i = 0; i < local.Length; i++)
+        {
+            var corner = local[i];
+            var point = Map(new Vector2(corner.Position.X, corner.Position.Y) + _offset);
+            scratch[i] = new Vertex(point, corner.Uv, Resolve(corner.Color));
+        }
+        _renderer.DrawGeometry(new TexturedGeometry(scratch.AsMemory(0, local.Length), indices, texture, GeometryTransform.Identity2D));
+    }
+
     private void Draw(Texture2D? texture, Rect source, Rect local, Color color)
     {
         var resolved = Resolve(color);

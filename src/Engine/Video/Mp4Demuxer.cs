@@ -27,6 +27,11 @@ public static class Mp4Demuxer
     public static VideoTrack ReadVideoTrack(Stream stream)
     {
         var moov = ReadMovieBox(stream);
+        // A fragmented file keeps its frames in movie fragments after the movie box, which this reader does not follow.
+        if (Mp4Box.ReadAll(moov, 0, moov.Length).Any(b => b.Type == "mvex"))
+        {
+            throw new Mp4FormatException("the file is a fragmented MP4 (its frames are in movie fragments), which is not supported; write it as a plain MP4 with its sample table in the movie box");
+        }
         foreach (var trak in Mp4Box.ReadAll(moov, 0, moov.Length).Where(b => b.Type == "trak"))
         {
             var trakChildren = Mp4Box.Children(moov, trak);

@@ -123,7 +123,9 @@ public sealed class Game : Component
         {
             pendingCallbacks.Add(callback);
         }
-        StartCoroutine(Teardown());
+        // The routine runs on the persistent frame driver: the next game may replace this scene (and this component)
+        // before the teardown ends, and the old VM must still be disposed.
+        Base.Singleton<MonoManager>.Instance.controller.StartCoroutine(Teardown());
     }
 
     private static void ClearServices()

@@ -61,13 +61,13 @@ public sealed partial class NetManager
         lastTriggerTime = now;
         AddToken(transfer);
         StartNetworkDelayCheck(url, request.Proto);
-        transfer.Send();
-        while (!transfer.IsDone)
-        {
-            yield return null;
-        }
         try
         {
+            transfer.Send();
+            while (!transfer.IsDone)
+            {
+                yield return null;
+            }
             Complete(request, transfer);
         }
         finally

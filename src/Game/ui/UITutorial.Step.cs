@@ -269,7 +269,8 @@ public sealed partial class UITutorial
         var path = string.Format(CultureInfo.InvariantCulture, AssetPath.SOUND_SHORT_ROOT, clipName);
         ResourcesManager.LoadAsync<AudioClip>(path, clip =>
         {
-            if (IsAlive(clip) && IsAlive(this))
+            // A page closed and parked meanwhile runs no routines; its tutorial has moved on without it.
+            if (IsAlive(clip) && IsAlive(this) && GameObject.ActiveInHierarchy)
             {
                 CoroutineAgent.WaitForSeconds(clip.Length, PlayNext, this);
             }

@@ -113,6 +113,74 @@ public sealed class AudioClipDecodeTests : IDisposable
         Assert.Equal(samples, clip.Samples);
     }
 
+    // 11025 samples of a square wave at half level from the very first sample (testdata/make-testdata.sh).
+    [Theory]
+    [InlineData("square-lame.mp3", 0, 11025)]
+    [InlineData("square-ffmpeg.mp3", 0, 11025)]
+    [InlineData("square-untagged.mp3", 576, 12143)]
+    public void Mp3_starts_on_time_and_has_its_true_length_by_the_encoders_figures(string file, int start, int samples)
+    {
+        var clip = AudioClip.Decode(file, File.ReadAllBytes(TestData(file)))!;
+        var pcm = new float[clip.Samples];
+        clip.GetData(pcm, 0);
+
+        Assert.Equal(samples, clip.Samples);
+        Assert.Equal(start, Array.FindIndex(pcm, v => Math.Abs(v) > 0.25f));
+        if (start == 0)
+        {
+            // Sound to the first and to the last sample: looped, the clip joins without a gap.
+            Assert.InRange(Math.Abs(pcm[0]), 0.25f, 1f);
+            Assert.InRange(pcm[^20..].Max(Math.Abs), 0.25f, 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData("centre-5.1.wav")]
+    [InlineData("centre-5.1.ogg")]
+    public void Sound_of_more_than_two_channels_is_folded_into_both_stereo_channels(string file)
+    {
+        var clip = AudioClip.Decode(file, File.ReadAllBytes(TestData(file)))!;
+        var pcm = new float[clip.Samples * 2];
+        clip.GetData(pcm, 0);
+
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(1000, clip.Samples);
+        var left = pcm.Where((_, i) => i % 2 == 0).Max(Math.Abs);
+        var right = pcm.Where((_, i) => i % 2 == 1).Max(Math.Abs);
+        Assert.InRange(left, 0.1f, 1f);
+        Assert.Equal(left, right, 0.02f);
+    }
+
+    [Fact]
+    public void A_five_one_source_is_heard_through_the_mixer()
+    {
+        var clip = AudioClip.Decode("centre", File.ReadAllBytes(TestData("centre-5.1.wav")))!;
+        var output = new HeardOutput();
+        AudioMixer.UseOutput(output);
+        var source = AudioTestWorld.NewSource("speaker", clip);
+
+        source.Play();
+        _world.Step(10);
+        AudioMixer.UseOutput(null);
+
+        Assert.InRange(output.Loudest, 0.1f, 1f);
+    }
+
+    private sealed class HeardOutput : IAudioOutput
+    {
+        public float Loudest { get; private set; }
+
+        public bool Start(int sampleRate, int channels) => true;
+
+        public int QueueFree() => 512;
+
+        public void Write(float[] interleaved, int frames) => Loudest = Math.Max(Loudest, interleaved.Take(frames * 2).Max(Math.Abs));
+
+        public void Dispose()
+        {
+        }
+    }
+
     [Fact]
     public void Mp3_behind_an_id3_tag_is_recognised()
     {

@@ -17,6 +17,8 @@ internal sealed class CameraTestWorld : IDisposable
     /// <summary>The draw calls of the last frame, in the headless renderer's one-line form.</summary>
     public IReadOnlyList<string> Calls => _engine.Drawn;
 
+    public IReadOnlyList<(string Message, LogType Type)> Logs => _engine.Logs;
+
     /// <summary>An orthographic camera 10 units behind the origin, looking along +z.</summary>
     public static Camera OrthographicCamera(string name = "Camera", float size = 5f)
     {

@@ -130,6 +130,28 @@ public sealed class WorldDrawingTests : IDisposable
         Assert.Contains(0.3f, shades);
     }
 
+    [Theory]
+    [InlineData(LightType.Directional)]
+    [InlineData(LightType.Point)]
+    public void The_side_of_a_sphere_that_faces_the_light_is_the_bright_one(LightType type)
+    {
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        MeshPrimitives.CreatePrimitive(PrimitiveType.Sphere);
+        var light = new GameObject("light").AddComponent<Light>();
+        light.Type = type;
+        light.Range = 20f;
+        light.Transform.Position = new Vector3(5, 0, 0);
+        light.Transform.Rotation = EulerMath.FromEuler(0, -90, 0);
+
+        EngineRuntime.Step();
+
+        var sphere = Geometry().Single();
+        var right = sphere.Vertices.MaxBy(v => v.Position.X);
+        var left = sphere.Vertices.MinBy(v => v.Position.X);
+        Assert.True(right.Color.R > left.Color.R + 0.3f, $"right {right.Color.R}, left {left.Color.R}");
+    }
+
     [Fact]
     public void A_missing_sprite_draws_nothing_logs_once_and_a_later_sprite_draws()
     {

@@ -122,6 +122,7 @@ public sealed class VideoPlayerTests : IDisposable
     [Theory]
     [InlineData("missing.mp4", "the file does not exist")]
     [InlineData(VideoTestData.H264, "its video codec avc1 is not supported (only Motion-JPEG is)")]
+    [InlineData(VideoTestData.Fragmented, "the file is a fragmented MP4 (its frames are in movie fragments), which is not supported")]
     [InlineData("text.mp4", "the file cannot be read: not an MP4 file")]
     [InlineData("", "no address is set")]
     [InlineData("https://example.com/a.mp4", "only local files can be played")]

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Physics;
 using Engine.UI;
 using Game.Tests.Basic;
 using LuaApp;
@@ -169,6 +170,20 @@ public sealed class HandleRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_cached_as_its_own_kind_is_found_as_the_base_kind_only_by_the_descendant_lookup()
+    {
+        var id = GOMgr.AddGO();
+        CompUtils.Add(id, 43);
+        var lid = Child(GOMgr.GetGO(id)!.Transform, "Lid").GameObject.AddComponent<BoxCollider>();
+
+        Assert.Null(CompUtils.Get(id, 41, false));
+        Assert.IsType<BoxCollider2D>(CompUtils.Get(id, 41, true));
+        Assert.True(CompUtils.Has(id, 41));
+        Assert.Null(CompUtils.Get(id, 40, false));
+        Assert.Same(lid, CompUtils.Get(id, 40, true));
+    }
+
+    [Fact]
     public void Add_and_dec_keep_one_live_component_and_a_kind_outside_the_table_does_nothing()
     {
         var id = GOMgr.AddGO();
@@ -183,7 +198,7 @@ public sealed class HandleRegistryTests : IDisposable
 
         Assert.True(first.IsDestroyed);
         Assert.False(Assert.Single(go.GetComponents<Shadow>()).IsDestroyed);
-        foreach (var kind in new[] { -1, 47, 1 })
+        foreach (var kind in new[] { -1, 47 })
         {
             CompUtils.Add(id, kind);
             CompUtils.Dec(id, kind);

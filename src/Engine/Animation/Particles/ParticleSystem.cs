@@ -182,6 +182,14 @@ public sealed class ParticleSystem : Component, IFrameAnimated
         }
     }
 
+    protected internal override void Awake()
+    {
+        if (GetComponent<ParticleSystemRenderer>() is null)
+        {
+            GameObject.AddComponent<ParticleSystemRenderer>();
+        }
+    }
+
     protected internal override void OnEnable()
     {
         if (_playOnAwake && !_playing)

@@ -143,7 +143,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             // A full batch is drawn and restarted; triangles in a row with one texture still share one draw. Beginning
             // a new mode resets the texture, so it is set after the begin.
+            // Setting the texture before the begin as well keeps rlgl from losing the first triangle after a texture change.
             Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textureId);
             Corner(geometry, vertices[a], screen[a], height);
@@ -186,7 +188,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Starts a frame with no clip in force.</summary>
-    internal void BeginFrame() => _clips.Clear();
+    internal void BeginFrame()
+    {
+        _clips.Clear();
+        // Geometry of either winding is drawn (mirrored sprites, meshes seen from inside), so nothing is culled.
+        Rlgl.DisableBackfaceCulling();
+    }
 
     /// <summary>Closes clips left open by the frame's drawing, before the frame is shown.</summary>
     internal void EndFrame()

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.Video;
@@ -18,11 +19,11 @@ public static class CompUtils
     public static readonly List<Type?> comps =
     [
         typeof(Camera),                 // 0
-        null,                           // 1 light
+        typeof(Light),                  // 1
         typeof(AudioSource),            // 2
         typeof(AudioListener),          // 3
-        null,                           // 4 3D box collider
-        null,                           // 5 3D rigid body
+        typeof(BoxCollider),            // 4
+        typeof(Rigidbody),              // 5
         typeof(EventSystem),            // 6
         typeof(StandaloneInputModule),  // 7
         null,                           // 8 UI skeleton graphic
@@ -39,31 +40,31 @@ public static class CompUtils
         typeof(ScrollRect),             // 19
         typeof(ContentSizeFitter),      // 20
         null,                           // 21 legacy animation
-        null,                           // 22 mesh renderer
+        typeof(MeshRenderer),           // 22
         typeof(SpriteRenderer),         // 23
         null,                           // 24 event trigger listener
-        null,                           // 25 mesh collider
+        typeof(MeshCollider),           // 25
         typeof(HorizontalLayoutGroup),  // 26
         typeof(VerticalLayoutGroup),    // 27
-        null,                           // 28 skinned mesh renderer
+        typeof(SkinnedMeshRenderer),    // 28
         null,                           // 29 trigger enter
         null,                           // 30 trigger exit
         typeof(GridLayoutGroup),        // 31
         null,                           // 32 empty raycast target
-        null,                           // 33 renderer
+        typeof(Renderer),               // 33
         null,                           // 34 animator
         null,                           // 35 skeleton animation
         null,                           // 36 skeleton renderer
-        null,                           // 37 2D rigid body
+        typeof(Rigidbody2D),            // 37
         null,                           // 38 2D trigger enter
         null,                           // 39 2D trigger exit
-        null,                           // 40 3D collider
-        null,                           // 41 2D collider
-        null,                           // 42 2D edge collider
-        null,                           // 43 2D box collider
+        typeof(Collider),               // 40
+        typeof(Collider2D),             // 41
+        typeof(EdgeCollider2D),         // 42
+        typeof(BoxCollider2D),          // 43
         typeof(VideoPlayer),            // 44
         typeof(RawImage),               // 45
-        null,                           // 46 virtual camera
+        typeof(VirtualCamera),          // 46
     ];
 
     public static void Add(int handle, int kind)

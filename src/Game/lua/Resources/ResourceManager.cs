@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Rendering;
 using LuaApp.Mono;
 
 namespace LuaApp;
@@ -77,6 +78,10 @@ public static partial class ResourceManager
     public static Sprite? GetSprite(int id, string name) => Get<Sprite>(id, name);
 
     public static Texture2D? GetTexture(int id, string name) => Get<Texture2D>(id, name);
+
+    public static Shader? GetShader(int id, string name) => Get<Shader>(id, name);
+
+    public static Material? GetMaterial(int id, string name) => Get<Material>(id, name);
 
     public static FontAsset? GetFont(int id, string name) => Get<FontAsset>(id, name);
 

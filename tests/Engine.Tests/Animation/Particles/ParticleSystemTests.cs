@@ -86,6 +86,18 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
+    public void TheParticlesAreDrawnAsOneGeometryDrawOfOneSquareEach()
+    {
+        Engine.Tests.Cameras.CameraTestWorld.OrthographicCamera();
+        var (system, _) = Make(loop: false, rate: 0f, new ParticleBurst(0f, 6));
+        Assert.NotNull(system.GetComponent<ParticleSystemRenderer>());
+        Frames(1);
+        var draw = Assert.Single(Platform.Recorder.Calls, c => c.Kind == Engine.Platform.Headless.DrawKind.Geometry);
+        Assert.Equal(24, draw.Vertices.Length);
+        Assert.Equal(36, draw.Indices.Length);
+    }
+
+    [Fact]
     public void TheSameSeedMakesTheSameParticles()
     {
         var (first, _) = Make(loop: true, rate: 30f);

@@ -8,3 +8,5 @@ frames="color=c=red:s=16x16:r=10,drawbox=c=lime:t=fill:enable='eq(n,1)',drawbox=
 ffmpeg -hide_banner -loglevel error -y -f lavfi -i "$frames" -frames:v 4 -c:v mjpeg -q:v 2 -an four-frames.mp4
 ffmpeg -hide_banner -loglevel error -y -f lavfi -i "$frames" -frames:v 4 -c:v mjpeg -q:v 2 -an -f mov four-frames.mov
 ffmpeg -hide_banner -loglevel error -y -f lavfi -i "testsrc=size=16x16:rate=10" -frames:v 2 -c:v libx264 -pix_fmt yuv420p -an two-frames-h264.mp4
+# four-frames-fragmented.mp4: the same frames as a fragmented MP4 (frames in movie fragments), which the player refuses.
+ffmpeg -hide_banner -loglevel error -y -i four-frames.mp4 -c copy -movflags frag_keyframe+empty_moov four-frames-fragmented.mp4

@@ -1,0 +1,102 @@
+using System.Buffers.Binary;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Where the sound of an MP3 stream starts and how long it is. An MP3 decoder gives out <see cref="DecoderDelay"/>
+/// samples before the first encoded sample, the encoder adds its own delay before the sound and pads the last frame,
+/// and encoders that know this write both figures into a tag frame (the "Xing"/"Info" frame with its LAME extension,
+/// written by lame and by ffmpeg). The tag frame is taken out of the stream, so the decoder gives out every sample,
+/// and the figures say which samples are the sound; without them only the decoder delay is skipped.
+/// </summary>
+internal readonly record struct Mp3Gapless(byte[] Stream, int Skip, int? Length)
+{
+    /// <summary>Samples an MP3 decoder puts out before the first sample it was given.</summary>
+    public const int DecoderDelay = 529;
+
+    private const int LameExtensionLength = 24;
+
+    public static Mp3Gapless Of(byte[] bytes)
+    {
+        var start = AfterId3(bytes);
+        if (FrameAt(bytes, start) is not { } frame || !frame.IsLayer3)
+        {
+            return new Mp3Gapless(bytes, 0, null);
+        }
+        var tag = start + frame.TagOffset;
+        if (tag + 8 > bytes.Length || !(bytes.AsSpan(tag, 4).SequenceEqual("Xing"u8) || bytes.AsSpan(tag, 4).SequenceEqual("Info"u8)))
+        {
+            return new Mp3Gapless(bytes, DecoderDelay, null);
+        }
+        var stream = new byte[bytes.Length - frame.Length];
+        bytes.AsSpan(0, start).CopyTo(stream);
+        bytes.AsSpan(start + frame.Length).CopyTo(stream.AsSpan(start));
+        var flags = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(tag + 4));
+        var fields = tag + 8;
+        var frames = (flags & 1) != 0 && fields + 4 <= bytes.Length ? (long)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(fields)) : -1;
+        fields += ((flags & 1) != 0 ? 4 : 0) + ((flags & 2) != 0 ? 4 : 0) + ((flags & 4) != 0 ? 100 : 0) + ((flags & 8) != 0 ? 4 : 0);
+        if (frames < 0 || fields + LameExtensionLength > start + frame.Length || !IsEncoderName(bytes.AsSpan(fields, 4)))
+        {
+            return new Mp3Gapless(stream, DecoderDelay, null);
+        }
+        var delay = (bytes[fields + 21] << 4) | (bytes[fields + 22] >> 4);
+        var padding = ((bytes[fields + 22] & 0x0F) << 8) | bytes[fields + 23];
+        var length = frames * frame.SamplesPerFrame - delay - padding;
+        return length > 0 && length <= int.MaxValue
+            ? new Mp3Gapless(stream, delay + DecoderDelay, (int)length)
+            : new Mp3Gapless(stream, DecoderDelay, null);
+    }
+
+    /// <summary>The sound's samples out of everything the decoder gave (interleaved, <paramref name="channels"/> per frame).</summary>
+    public float[] Trim(float[] decoded, int channels)
+    {
+        var available = decoded.Length / channels;
+        var skip = Math.Min(Skip, available);
+        var length = Math.Min(Length ?? available - skip, available - skip);
+        return skip == 0 && length == available ? decoded : decoded.AsSpan(skip * channels, length * channels).ToArray();
+    }
+
+    // The encoder names of the LAME extension: lame's own, and the ones ffmpeg writes.
+    private static bool IsEncoderName(ReadOnlySpan<byte> name) =>
+        name.SequenceEqual("LAME"u8) || name.SequenceEqual("Lavc"u8) || name.SequenceEqual("Lavf"u8) || name.SequenceEqual("L3.9"u8);
+
+    private static int AfterId3(byte[] bytes)
+    {
+        if (bytes.Length < 10 || !bytes.AsSpan(0, 3).SequenceEqual("ID3"u8))
+        {
+            return 0;
+        }
+        var size = (bytes[6] & 0x7F) << 21 | (bytes[7] & 0x7F) << 14 | (bytes[8] & 0x7F) << 7 | (bytes[9] & 0x7F);
+        var footer = (bytes[5] & 0x10) != 0 ? 10 : 0;
+        return Math.Min(bytes.Length, 10 + size + footer);
+    }
+
+    private static FrameHeader? FrameAt(byte[] bytes, int at)
+    {
+        if (at + 4 > bytes.Length || bytes[at] != 0xFF || (bytes[at + 1] & 0xE0) != 0xE0)
+        {
+            return null;
+        }
+        var version = (bytes[at + 1] >> 3) & 3;
+        var layer = (bytes[at + 1] >> 1) & 3;
+        var protectedByCrc = (bytes[at + 1] & 1) == 0;
+        var bitrateIndex = bytes[at + 2] >> 4;
+        var rateIndex = (bytes[at + 2] >> 2) & 3;
+        var padded = (bytes[at + 2] >> 1) & 1;
+        var mono = (bytes[at + 3] >> 6) == 3;
+        if (version == 1 || layer != 1 || bitrateIndex is 0 or 15 || rateIndex == 3)
+        {
+            return null;
+        }
+        var mpeg1 = version == 3;
+        int[] bitrates = mpeg1 ? [0, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320] : [0, 8, 16, 24, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160];
+        int[] rates = [44100, 48000, 32000];
+        var rate = rates[rateIndex] >> (version switch { 3 => 0, 2 => 1, _ => 2 });
+        var samples = mpeg1 ? 1152 : 576;
+        var length = samples / 8 * bitrates[bitrateIndex] * 1000 / rate + padded;
+        var sideInfo = mpeg1 ? (mono ? 17 : 32) : (mono ? 9 : 17);
+        return new FrameHeader(true, length, 4 + (protectedByCrc ? 2 : 0) + sideInfo, samples);
+    }
+
+    private readonly record struct FrameHeader(bool IsLayer3, int Length, int TagOffset, int SamplesPerFrame);
+}
