@@ -143,9 +143,12 @@ public sealed class FenmarScene5Controller : BaseBehaviour
                     clouds.MoveTo(CloudRightPos.Position, speed);
                 }
                 DragonChangeFront();
-                if (IsAlive(DragonRightPos) && tweener is { IsActive: true } running)
+                // This step ends the meal's sequence, which can take no more steps now; the dragon's move to the right
+                // becomes the running sequence instead, so it is not lost and a quick next meal still snaps it.
+                if (IsAlive(DragonRightPos))
                 {
-                    running.Append(Dragon.Transform.MoveTo(DragonRightPos.Position, MealSeconds));
+                    tweener = Tweens.Sequence().SetTarget(Dragon.Transform);
+                    tweener.Append(Dragon.Transform.MoveTo(DragonRightPos.Position, MealSeconds));
                 }
             }));
         }
