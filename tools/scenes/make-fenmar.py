@@ -25,9 +25,9 @@ SKELETON = "Base/Skeletons/{0}/{0}.json"
 FLOOD = {"FloodHigh": -2.5, "Floodmid": -3.5, "Floodlow": -4.3, "FloodNone": -9.0}
 
 # Sub-scene 1: the road's centre for each repetition count, from the start (count 0) to the end of the road.
-ROAD_STEPS = 10
+ROAD_STEPS = 12
 ROAD_START_Y = 7.0
-ROAD_STEP = 1.4
+ROAD_STEP = 1.2
 ROAD_MOVE_SECONDS = 0.45
 
 # Sub-scene 2: the three lanes of drifting wood, near (start, large) to far (final, small).
@@ -52,7 +52,7 @@ CLOUD_COLUMNS, CLOUD_DISTANCE = 10, 3.0
 CLOUD_ROWS = [(-0.35, -1.0), (0.3, 0.35), (-0.2, 1.7)]
 
 # Sub-scene 7: stages one drop apart, so a stage is always at the bottom after each drop.
-STAGE_COUNT, STAGE_DROP, STAGE_BOTTOM = 12, 2.5, -3.4
+STAGE_COUNT, STAGE_DROP, STAGE_BOTTOM = 14, 2.5, -3.4
 STAGES_ORIGIN = (-2.0, 0.0)
 
 # Sub-scene 8: ten bricks, two a row, taken from the top; the axe waits at the left.
@@ -214,7 +214,9 @@ def scene8():
 
 def scene():
     roots = [scene0(), scene1(), scene2(), scene3(), scene4(), scene5(), node("scene6", active=False), scene7(), scene8()]
+    # The controller lives only as long as its scene, so a replay starts with a fresh one.
     game = controller("GameFenmarController", {
+        "m_dontDestroyOnLoad": False,
         "Scenes": [ref(f"Scenes/scene{i}") for i in range(9)],
         "Fluid": ref("Water"),
         **{name: ref(f"FloodLevels/{name}") for name in FLOOD},

@@ -161,7 +161,7 @@ internal sealed class FenmarWorld : IDisposable
         var sceneRefs = onlyScene0 ? """{ "ref": "Scenes/scene0" }""" : Refs("Scenes/scene", 9);
         return $$"""
         { "objects": [
-          { "name": "GameFenmar", "components": [ { "type": "GameFenmarController", "fields": {
+          { "name": "GameFenmar", "components": [ { "type": "GameFenmarController", "fields": { "m_dontDestroyOnLoad": false,
               "Scenes": [ {{sceneRefs}} ], "Fluid": { "ref": "Water" },
               "FloodHigh": { "ref": "Levels/High" }, "Floodmid": { "ref": "Levels/Mid" }, "Floodlow": { "ref": "Levels/Low" }, "FloodNone": { "ref": "Levels/None" } } } ] },
           { "name": "Levels", "children": [ {{Point("High", 0, -1)}}, {{Point("Mid", 0, -2)}}, {{Point("Low", 0, -3)}}, {{Point("None", 0, -9)}} ] },
