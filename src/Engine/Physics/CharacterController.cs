@@ -33,6 +33,8 @@ public sealed class CharacterController : Collider
     [SerializeField] private float _stepOffset = 0.3f;
     [SerializeField] private float _minMoveDistance = 0.001f;
 
+    private readonly List<(Shape3 Shape, Rendering.Bounds Bounds)> _obstacles = new();
+
     public Vector3 Center
     {
         get { ThrowIfDestroyed(); return _center; }
@@ -107,6 +109,7 @@ public sealed class CharacterController : Collider
         var position = start;
         var flags = CollisionFlags.None;
         var length = motion.Length();
+        GatherObstacles(start, motion);
         if (length < _minMoveDistance)
         {
             (position, flags) = Resolve(position);
@@ -194,9 +197,9 @@ public sealed class CharacterController : Collider
             var reach = capsule.Bounds;
             reach = new Rendering.Bounds(reach.Center, reach.Size + new Vector3(2 * skin + 1e-3f));
             var pushed = false;
-            foreach (var other in PhysicsWorld3D.Colliders)
+            foreach (var (shape, bounds) in _obstacles)
             {
-                if (ReferenceEquals(other, this) || other.IsTrigger || IsOwnPart(other) || !other.TryGetShape(out var shape) || !reach.Intersects(shape.Bounds))
+                if (!reach.Intersects(bounds))
                 {
                     continue;
                 }
@@ -253,6 +256,27 @@ public sealed class CharacterController : Collider
         onBorder += MathF.Abs(local.Y) >= other.Half.Y - 1e-4f ? 1 : 0;
         onBorder += MathF.Abs(local.Z) >= other.Half.Z - 1e-4f ? 1 : 0;
         return onBorder >= 2;
+    }
+
+    /// <summary>The solid shapes near the whole move, taken once: nothing else moves while the controller does.</summary>
+    private void GatherObstacles(Vector3 start, Vector3 motion)
+    {
+        _obstacles.Clear();
+        var here = CapsuleAt(start).Bounds;
+        var margin = new Vector3(_stepOffset + _skinWidth + 0.05f) + Vector3.Abs(motion);
+        var reach = Rendering.Bounds.FromMinMax(here.Min - margin, here.Max + margin);
+        foreach (var other in PhysicsWorld3D.Colliders)
+        {
+            if (ReferenceEquals(other, this) || other.IsTrigger || IsOwnPart(other) || !other.TryGetShape(out var shape))
+            {
+                continue;
+            }
+            var bounds = shape.Bounds;
+            if (reach.Intersects(bounds))
+            {
+                _obstacles.Add((shape, bounds));
+            }
+        }
     }
 
     private bool IsOwnPart(Collider other) => other.Transform.IsChildOf(Transform) || ReferenceEquals(other.GameObject, GameObject);

@@ -22,7 +22,7 @@ internal static class Listeners
     private static void TellObject<TListener, TArg>(GameObject go, TArg argument, Action<TListener, TArg> call)
         where TListener : class
     {
-        foreach (var component in go.GetComponents<Component>())
+        foreach (var component in go.ComponentList.ToArray())
         {
             if (component is TListener listener && component.IsActiveAndEnabled)
             {

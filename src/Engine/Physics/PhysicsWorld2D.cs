@@ -112,7 +112,7 @@ internal static class PhysicsWorld2D
 
     private sealed record Entry(Collider2D Collider, Rigidbody2D? Body, List<Shape2> Shapes, Vector2 Min, Vector2 Max);
 
-    private readonly record struct Pair(Collider2D A, Collider2D B, Vector2 Point, Vector2 Normal);
+    private readonly record struct Pair(Collider2D A, Collider2D B, Rigidbody2D? BodyA, Rigidbody2D? BodyB, Vector2 Point, Vector2 Normal);
 
     private static List<Entry> Collect()
     {
@@ -148,7 +148,15 @@ internal static class PhysicsWorld2D
     /// <summary>Calls <paramref name="visit"/> for each pair whose boxes come within the contact distance, in a fixed order.</summary>
     private static void ForEachNearPair(List<Entry> entries, Action<Entry, Entry> visit)
     {
-        var order = Enumerable.Range(0, entries.Count).OrderBy(i => entries[i].Min.X).ThenBy(i => i).ToArray();
+        var order = new int[entries.Count];
+        var keys = new float[entries.Count];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+            keys[i] = entries[i].Min.X;
+        }
+        // A stable order for equal keys keeps the pairs' order the same on every run.
+        Array.Sort(order, (x, y) => keys[x] != keys[y] ? keys[x].CompareTo(keys[y]) : x.CompareTo(y));
         for (var oi = 0; oi < order.Length; oi++)
         {
             var a = entries[order[oi]];
@@ -249,7 +257,7 @@ internal static class PhysicsWorld2D
             var separation = Separation(a, b, out var normal, out var point);
             if (trigger ? separation <= 0 : separation <= ContactDistance)
             {
-                (trigger ? triggers : contacts)[Key(a.Collider, b.Collider)] = new Pair(a.Collider, b.Collider, point, normal);
+                (trigger ? triggers : contacts)[Key(a.Collider, b.Collider)] = new Pair(a.Collider, b.Collider, a.Body, b.Body, point, normal);
             }
         });
         var triggerEvents = Diff(Triggers, triggers, out var triggersEnded);
@@ -286,19 +294,17 @@ internal static class PhysicsWorld2D
 
     private static void NotifyTrigger(Pair pair, Action<ITriggerListener2D, Collider2D> call)
     {
-        Listeners.Tell(pair.A, Body(pair.A), pair.B, call);
-        Listeners.Tell(pair.B, Body(pair.B), pair.A, call);
+        Listeners.Tell(pair.A, pair.BodyA, pair.B, call);
+        Listeners.Tell(pair.B, pair.BodyB, pair.A, call);
     }
 
     private static void NotifyCollision(Pair pair, Action<ICollisionListener2D, Collision2D> call)
     {
-        var velocityA = Body(pair.A)?.Velocity ?? Vector2.Zero;
-        var velocityB = Body(pair.B)?.Velocity ?? Vector2.Zero;
-        Listeners.Tell(pair.A, Body(pair.A), new Collision2D(pair.B, pair.A, pair.Point, pair.Normal, velocityB - velocityA), call);
-        Listeners.Tell(pair.B, Body(pair.B), new Collision2D(pair.A, pair.B, pair.Point, -pair.Normal, velocityA - velocityB), call);
+        var velocityA = EngineObject.IsAlive(pair.BodyA) ? pair.BodyA.Velocity : Vector2.Zero;
+        var velocityB = EngineObject.IsAlive(pair.BodyB) ? pair.BodyB.Velocity : Vector2.Zero;
+        Listeners.Tell(pair.A, pair.BodyA, new Collision2D(pair.B, pair.A, pair.Point, pair.Normal, velocityB - velocityA), call);
+        Listeners.Tell(pair.B, pair.BodyB, new Collision2D(pair.A, pair.B, pair.Point, -pair.Normal, velocityA - velocityB), call);
     }
-
-    private static Rigidbody2D? Body(Collider2D collider) => EngineObject.IsAlive(collider) ? collider.AttachedRigidbody : null;
 
     private static (int, int) Key(Collider2D a, Collider2D b) => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
 

@@ -162,6 +162,35 @@ public sealed class LuaHostTests : IDisposable
     }
 
     [Fact]
+    public void Lua_chunks_from_a_bundle_outside_the_shipped_streaming_assets_are_not_run()
+    {
+        _world.Module("main", "CS.LuaApp.ResourceManager.AddInitRes('lua_more.qarbun', CS.Engine.Core.Application.PersistentDataPath .. '/'); require 'more'")
+            .Module("more", "Ran = true", "lua_more.qarbun").Write();
+        File.Move(Path.Combine(Application.StreamingAssetsPath, "lua_more.qarbun"), Path.Combine(Application.PersistentDataPath, "lua_more.qarbun"));
+
+        var host = _world.StartHost();
+
+        Assert.Null(host.luaenv!.DoString("return Ran", "probe")[0]);
+        Assert.Contains(_world.Logs.Lines, entry => entry.Message.Contains("code from there is not run", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_script_loads_a_batch_of_assets_with_a_list_built_from_a_table()
+    {
+        _world.Asset("ui.qarbun", "ui/a.txt", "a").Asset("ui.qarbun", "ui/b.txt", "b").Module("main", """
+            Progress = {}
+            local names = CS.LuaApp.LuaHelper.StringArray({ "ui/a.txt", "ui/none.txt", "ui/b.txt" })
+            CS.LuaApp.ResourceManager.GetAssetsAsync(0, names, CS.typeof(CS.Engine.Assets.TextAsset),
+              function() Done = true end, function(p) Progress[#Progress + 1] = p end)
+            """).Write();
+        var host = _world.StartHost();
+
+        LuaWorld.Steps(30);
+
+        Assert.Equal(new object[] { true, 2L }, host.luaenv!.DoString("return Done, #Progress", "probe"));
+    }
+
+    [Fact]
     public void A_function_added_twice_and_removed_once_runs_once_per_frame()
     {
         _world.Module("main", """
@@ -180,6 +209,41 @@ public sealed class LuaHostTests : IDisposable
 
         Assert.InRange((long)runs, 3L, 4L);
         Assert.Equal(1, MonoManager.Instance.controller.updateEvent.Count);
+    }
+
+    [Fact]
+    public void A_module_that_does_not_compile_is_a_start_failure_with_its_compile_error()
+    {
+        _world.Module("main", "require 'broken'").Module("broken", "local = 1").Write();
+
+        _world.StartHost();
+
+        Assert.Contains("error loading module 'broken'", File.ReadAllText(_world.CrashLog), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_listener_does_not_keep_the_listeners_after_it_from_running()
+    {
+        _world.Module("main", """
+            Runs = 0
+            local driver = CS.LuaApp.Mono.MonoManager.Instance
+            Broken = function() error("listener broke") end
+            Counting = function() Runs = Runs + 1 end
+            driver:AddUpdateListener(Broken)
+            driver:AddUpdateListener(Counting)
+            """).Write();
+        var host = _world.StartHost();
+
+        LuaWorld.Steps(4);
+        var runs = host.luaenv!.DoString("""
+            local driver = CS.LuaApp.Mono.MonoManager.Instance
+            driver:RemoveUpdateListener(Broken)
+            driver:RemoveUpdateListener(Counting)
+            return Runs
+            """, "probe")[0];
+
+        Assert.InRange((long)runs, 4L, 5L);
+        Assert.Contains(_world.Logs.Lines, entry => entry.Type == LogType.Error && entry.Message.Contains("listener broke", StringComparison.Ordinal));
     }
 
     [Fact]
