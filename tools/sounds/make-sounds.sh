@@ -203,7 +203,7 @@ speak 3/comaud_heblor_run "原地小步跑，向山上出发！" "${narrator[@]}
 speak 3/comaud_heblor_win "采到草药啦，太棒了！" "${girl[@]}"
 
 # Flood-taming (game 4): the story voices, one per step.
-speak 4/comaud_fenmar_intro "很久以前，洪水淹没了村庄。大禹决心带领大家治理洪水！" "${narrator[@]}"
+speak 4/comaud_fenmar_intro "洪水淹没了村庄，大禹要带大家去治水！" "${narrator[@]}"
 speak 4/comaud_fenmar_road "大禹出发了，我们跟着他沿着大路去看看水情。" "${narrator[@]}"
 speak 4/comaud_fenmar_run "原地高抬腿跑，沿着大路向前跑！" "${narrator[@]}"
 speak 4/comaud_fenmar_wood "河里漂来好多木头，挡住了水路。" "${boy[@]}"
