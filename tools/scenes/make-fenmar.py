@@ -167,7 +167,7 @@ def scene5():
     clouds = []
     for c in range(CLOUD_COLUMNS):
         for r, (dx, y) in enumerate(CLOUD_ROWS):
-            clouds.append(picture(f"Cloud{3 * c + r}", "cloud", (c * CLOUD_DISTANCE + dx, y), 25 + r))
+            clouds.append(picture(f"Cloud{3 * c + r}", "storm_cloud", (c * CLOUD_DISTANCE + dx, y), 25 + r))
     dragon = controller("FenmarScene5Controller", {
         "Dragon": ref("Scenes/scene5/Dragon"), "DragonBoat": ref("Scenes/scene5/DragonBoat"),
         "DragonLeftPos": ref("Scenes/scene5/DragonLeftPos"), "DragonRightPos": ref("Scenes/scene5/DragonRightPos"),
