@@ -105,6 +105,9 @@ public sealed partial class QueltoGameController : BaseGameController<QueltoGame
 
     private Basic.AnimatorController? Animator => IsAlive(queltoL) ? queltoL!.Animator : null;
 
+    /// <summary>The mile-post table as the base reads it.</summary>
+    internal IReadOnlyDictionary<string, string> MilePosts => MilePostSounds;
+
     /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
     protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>
     {
