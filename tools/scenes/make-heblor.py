@@ -18,7 +18,7 @@ import heblor_skeletons
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
-ART = "Base/Sprites/Heblor/{0}.png"
+ART = "Base/Sprites/Heblor/heblor_{0}.png"
 SKELETON = "Base/Skeletons/{0}/{0}.json"
 SKELETON_TYPE = "Engine.Animation.Skeletons.SkeletonAnimation"
 GROUND_Y = -3.0
@@ -242,7 +242,7 @@ def write(path, text):
 
 def main():
     for name, text in heblor_art.landscapes().items():
-        write(os.path.join(CONTENT, "art", "heblor", name + ".svg"), text)
+        write(os.path.join(CONTENT, "art", "heblor", "heblor_" + name + ".svg"), text)
     for skeleton_name, pictures in heblor_art.parts().items():
         for part, text in pictures.items():
             write(os.path.join(CONTENT, "skeletons", skeleton_name, "parts", part + ".svg"), text)
