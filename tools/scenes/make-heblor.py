@@ -123,7 +123,7 @@ def forest():
         sprite("Forest", "forest", (0, 0, 0), -30),
         sprite("TreeStill", "tree_still", (5.2, -0.95, 0), -8),
         bees, trees,
-        points({"In": (-10, GROUND_Y), "Start": (-4.5, GROUND_Y), "Out": (10, GROUND_Y), "Terrain": (0, -4.2)}),
+        points({"In": (-10, GROUND_Y), "Start": (-2.6, GROUND_Y), "Out": (10, GROUND_Y), "Terrain": (0, -4.2)}),
     ])
 
 
