@@ -55,6 +55,11 @@ MOTIONS = {
     "ShuangShouCePingJuDanJiaoZhanLiZuo": (["arms_side", "leg_out_left"], ["arms_side", "leg_out_right"]),
     "YuanDiXiaoBuPao": (["arms_down", "step_left"], ["arms_down", "step_right"]),
     "YuanDiGaoTaiTuiPao": (["arms_down", "knee_left"], ["arms_down", "knee_right"]),
+    "ZhanZiKuaiSuBaiBi": (["punch_left", "legs_stand"], ["punch_right", "legs_stand"]),
+    "ShuangShouQianPingJuGongCeGongBuDun": (["arms_front", "legs_stand"], ["arms_front", "leg_out_left"]),
+    "ShuangShouCePingJuDanJiaoZhanLiYou": (["arms_side", "leg_out_right"], ["arms_side", "legs_stand"]),
+    "JianGuanJieZhaoCaiMao": (["press_left", "legs_stand"], ["press_right", "legs_stand"]),
+    "NeiFanWaiFanPaiJiao": (["punch_left", "knee_right"], ["punch_right", "knee_left"]),
 }
 FALLBACK = (["arms_down", "legs_stand"], ["arms_up", "legs_stand"])
 
