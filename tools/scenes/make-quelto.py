@@ -21,9 +21,10 @@ import quelto_skeletons
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
-ART = "Base/Sprites/Quelto/{0}.png"
+# Every picture and material name starts with "qo_": bundles are also searched by name, across the games.
+ART = "Base/Sprites/Quelto/qo_{0}.png"
 SKELETON = "Base/Skeletons/{0}/{0}.json"
-MATERIAL = "Base/Materials/Quelto/{0}.mat"
+MATERIAL = "Base/Materials/Quelto/qo_{0}.mat"
 SKELETON_TYPE = "Engine.Animation.Skeletons.SkeletonAnimation"
 GROUND = -3.0
 
@@ -291,7 +292,7 @@ def dump(document):
 
 def main():
     for name, text in quelto_art.landscapes().items():
-        write(os.path.join(CONTENT, "art", "quelto", name + ".svg"), text)
+        write(os.path.join(CONTENT, "art", "quelto", "qo_" + name + ".svg"), text)
     for skeleton_name, pictures in PARTS.items():
         for part, text in pictures.items():
             write(os.path.join(CONTENT, "skeletons", skeleton_name, "parts", part + ".svg"), text)
@@ -303,7 +304,7 @@ def main():
     for name, (data, animation, loop) in EFFECTS.items():
         write(os.path.join(CONTENT, "prefabs", "VFX", name + ".prefab"), dump(effect_prefab(name, data, animation, loop)))
     for name, document in materials().items():
-        write(os.path.join(CONTENT, "materials", "Quelto", name + ".mat"), dump(document))
+        write(os.path.join(CONTENT, "materials", "Quelto", "qo_" + name + ".mat"), dump(document))
     write(os.path.join(CONTENT, "animators", "quelto_heroine.controller"), dump(animator()))
     header = "// The sky-mending game (game 2). Written by tools/scenes/make-quelto.py: edit the script, not this file.\n"
     write(os.path.join(CONTENT, "scenes", "Game_Quelto.scene"), header + dump(scene()))

@@ -60,7 +60,6 @@ def landscapes():
     art["clay"] = svg(260, 140, f'<ellipse cx="130" cy="95" rx="125" ry="45" fill="{CLAY_DARK}"/><ellipse cx="130" cy="80" rx="105" ry="50" fill="{CLAY}"/>'
                       + f'<ellipse cx="95" cy="62" rx="30" ry="12" fill="#E8A37A"/>')
     art["water"] = svg(700, 200, f'<rect width="700" height="200" rx="40" fill="{WATER}"/><rect y="120" width="700" height="80" rx="30" fill="{WATER_DARK}"/>')
-    art["spline_dot"] = svg(20, 20, '<circle cx="10" cy="10" r="6" fill="#FFFFFF"/>')
     return art
 
 
