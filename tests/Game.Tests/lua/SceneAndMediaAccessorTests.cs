@@ -33,7 +33,7 @@ public sealed class SceneAndMediaAccessorTests : IDisposable
         { "local h = go(37) L.Rigidbody2DMgr.SetGravity(h, true) L.Rigidbody2DMgr.SetGravityScale(h, 0.5) local b = L.Rigidbody2DMgr.GetComponent(h) return tostring(b.IsKinematic) .. b.GravityScale", "true0.5" },
         { "local h = go(5) L.RigidbodyMgr.SetGravity(h, false) return tostring(L.RigidbodyMgr.GetComponent(h).UseGravity)", "false" },
         { "local h = go(4) L.BoxColliderMgr.SetIsTrigger(h, true) L.BoxColliderMgr.SetSize(h, 2, 2, 2) return tostring(L.ColliderMgr.GetComponent(h).IsTrigger) .. tostring(L.BoxColliderMgr.GetInstanceID(h) == L.ColliderMgr.GetInstanceID(h))", "truetrue" },
-        { "local h = go(42) local p = L.LuaValues.NewPointList() L.LuaValues.AddPoint(p, 0, 0) L.LuaValues.AddPoint(p, 3, 4) L.EdgeCollider2DMgr.SetPoints(h, p) return L.EdgeCollider2DMgr.GetComponent(h).PointCount", "2" },
+        { "local h = go(42) local p = L.LuaHelper.Points({0, 0, 3, 4, 5}) L.EdgeCollider2DMgr.SetPoints(h, p) return L.EdgeCollider2DMgr.GetComponent(h).PointCount", "2" },
         { "local h = go(23) L.SpriteRendererMgr.SetFlipX(h, true) L.SpriteRendererMgr.SetSize(h, 3, 4) L.RendererMgr.SetSortingOrder(h, 6) local w, hh = L.SpriteRendererMgr.GetSize(h) return tostring(L.SpriteRendererMgr.GetFlipX(h)) .. L.RendererMgr.GetSortingOrder(h)", "true6" },
     };
 
