@@ -4,6 +4,7 @@
 local json = require "rapidjson"
 local sky = require "game.sky"
 local pages = require "game.pages"
+local ui = require "game.ui"
 
 local L = CS.LuaApp
 local GOMgr = L.GOMgr
@@ -79,6 +80,8 @@ local function leave(action)
   L.Mono.MonoManager.Instance:RemoveUpdateListener(LuaGame.update)
   sdk:SetOnDetectCorrectPose(nil)
   sdk:SetOnShowGameActionResult(nil)
+  ui.forget()
+  sky.forget()
   action(sdk:getGameID())
 end
 

@@ -52,11 +52,11 @@ function pages.howto(wait, start)
     clicked = true
     start()
   end
-  button = ui.button(root, "StartButton", "开始", 180, -300, go)
-  local pointer = ui.image(root, "Pointer", "pointer.png", 180, -430, 110, 110)
+  button = ui.button(root, "StartButton", "开始", 180, -260, go)
+  local pointer = ui.image(root, "Pointer", "pointer.png", 180, -350, 100, 100)
   Anim.Timing(pointer, 0.5, 1000, function()
     local _, y = L.RectTransformMgr.GetAnchoredPosition(pointer)
-    Anim.UIMoveTo(pointer, 0.5, 180, y < -420 and -410 or -440, 0, NOOP, IN_OUT_SINE)
+    Anim.UIMoveTo(pointer, 0.5, 180, y < -350 and -340 or -362, 0, NOOP, IN_OUT_SINE)
   end, NOOP)
   ui.group = nil
   L.AnimUtils.Defer(root, wait, go)
@@ -130,10 +130,11 @@ function pages.result(result, again, finish, seconds)
   local countdown = ui.text(root, "Countdown", "", 32, 0, -200, 800, 60, 0.75, 0.8, 1)
   local left = seconds
   local chosen = false
+  -- The choice goes ahead a moment later, once the button has let go of the pointer.
   local function choose(action)
     if chosen then return end
     chosen = true
-    action()
+    Anim.Defer(root, 0.2, action)
   end
   ui.button(root, "AgainButton", "再玩一次", -220, -310, function() choose(again) end)
   ui.button(root, "DoneButton", "完成", 220, -310, function() choose(finish) end)

@@ -40,7 +40,7 @@ function sky.build(onCaught)
   L.BoxCollider2DMgr.SetSize(band, 19.2, 0.8)
   L.Collider2DMgr.SetIsTrigger(band, true)
   L.Rigidbody2DMgr.SetGravity(band, true)
-  Transform.SetPosition(band, 0, 3.4, 0)
+  Transform.SetPosition(band, 0, 2.2, 0)
   L.TriggerEnter2DBehaviourMgr.SetOnEvent(band, function(handle, tag)
     if tag == "lantern" then sky.catch(handle) end
   end)
@@ -69,7 +69,12 @@ function sky.build(onCaught)
   L.AudioSourceMgr.SetVolume(music, 0.5)
   L.AudioSourceMgr.Play(music)
   sky.music = music
-  return sky
+  -- Takes back the trigger callback before the game ends.
+function sky.forget()
+  L.TriggerEnter2DBehaviourMgr.ClearOnEvent(sky.band)
+end
+
+return sky
 end
 
 -- The keeper walks to his place by the river.
@@ -102,7 +107,7 @@ function sky.release(index)
   Transform.SetPosition(lantern, x, -6.4, 0)
   Transform.SetLocalScale(lantern, 0.4, 0.4, 1)
   Anim.ScaleTo(lantern, 0.6, 1, NOOP, OUT_BACK)
-  Anim.MoveTo(lantern, 3.2, x + (index % 2 == 0 and 0.6 or -0.6), 4.2, 0, NOOP, OUT_QUAD)
+  Anim.MoveTo(lantern, 3.2, x + (index % 2 == 0 and 0.6 or -0.6), 2.9 - (index % 3) * 0.35, 0, NOOP, OUT_QUAD)
   Anim.RotateZTo(lantern, 1.6, index % 2 == 0 and -8 or 8, function() Anim.RotateZTo(lantern, 1.6, 0, NOOP, LINEAR) end, LINEAR)
   L.AnimatorMgr.SetTrigger(sky.keeper, "wave")
   L.AudioSourceMgr.PlayOneShot(sky.music, "base/sounds/5/sfx_lantern_rise.mp3")
@@ -131,6 +136,11 @@ function sky.click(x, y)
     L.AudioSourceMgr.PlayOneShot(sky.music, "base/sounds/5/sfx_star.mp3")
   end
   return hit
+end
+
+-- Takes back the trigger callback before the game ends.
+function sky.forget()
+  L.TriggerEnter2DBehaviourMgr.ClearOnEvent(sky.band)
 end
 
 return sky

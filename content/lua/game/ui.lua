@@ -12,6 +12,9 @@ local MIDDLE_CENTER, SCALE_WITH_SCREEN = 4, 1
 
 local ui = { K = K, ART = ART }
 
+-- The handles with an event listener and the screens with a video: their callbacks are taken back at the end.
+ui.listeners = {}
+
 -- While ui.group is a list, every node made is added to it, so a page can release all of its handles at once.
 ui.group = nil
 
@@ -65,12 +68,16 @@ function ui.button(parent, name, label, x, y, onClick)
   local caption = ui.text(handle, name .. "Label", label, 44, 0, 4, 320, 100, 1, 0.97, 0.9)
   Text.SetShadow(caption, 0.45, 0.16, 0.08, 0.8, 2, -3)
   CompUtils.Add(handle, K.LISTENER)
+  ui.listeners[#ui.listeners + 1] = handle
+  local clicked = false
   Listener.SetOnEvent(handle, function(event)
+    if clicked then return end
     if event == "onPointerDown" then
       L.RectTransformMgr.SetLocalScale(handle, 0.94, 0.94)
     elseif event == "onPointerUp" or event == "onPointerExit" then
       L.RectTransformMgr.SetLocalScale(handle, 1, 1)
     elseif event == "onPointerClick" then
+      clicked = true
       onClick()
     end
   end)
@@ -126,6 +133,18 @@ function ui.play(screen, file)
   L.VideoPlayerMgr.SetUrl(screen, path)
   L.VideoPlayerMgr.SetPrepareCompleted(screen, ui.prepared[screen], ui.prepared[screen])
   L.VideoPlayerMgr.Prepare(screen)
+end
+
+-- Takes back every callback this module handed to the program, on the handles that are still there.
+function ui.forget()
+  for _, handle in ipairs(ui.listeners) do
+    if GOMgr.GetGO(handle) and Listener.GetComponent(handle) then Listener.ClearOnEvent(handle) end
+  end
+  -- A player goes with its prepared callback.
+  for screen in pairs(ui.prepared) do
+    if GOMgr.GetGO(screen) then GOMgr.DecGO(screen) end
+  end
+  ui.listeners, ui.prepared = {}, {}
 end
 
 -- Releases the handles of a group, children before their parents.
