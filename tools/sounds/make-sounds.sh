@@ -317,8 +317,10 @@ music bgm_fenmar 0.25 2 triangle \
 # --- The sample Lua game (id 5), sky lanterns: voices, a rising whoosh, a star chime and a calm loop ----------------
 lantern_sounds() {
     speak 5/aud_lantern_intro "一起放天灯吧！高抬腿，把天灯送上夜空。" "${narrator[@]}"
-    speak 5/aud_lantern_stars "天灯飞起来啦！现在双臂向前平举，点亮星星。" "${girl[@]}"
+    speak 5/aud_lantern_stars "天灯飞起来啦！双臂前平举，点亮星星。" "${girl[@]}"
     speak 5/aud_lantern_win "夜空亮起来了，你真棒！" "${boy[@]}"
+    reminder 5 3 "高抬腿"
+    reminder 5 5 "双臂向前平举"
     sox -n -r "$rate" -c 1 "$work/rise.wav" synth 0.7 pinknoise band 900 600 fade q 0.2 0.7 0.4 gain -n -8
     encode "$work/rise.wav" 5/sfx_lantern_rise "$voice_kbps"
     sox -n -r "$rate" -c 1 "$work/chime_a.wav" synth 0.8 sine 1318.5 fade q 0.005 0.8 0.75 gain -10
