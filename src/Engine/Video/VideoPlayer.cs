@@ -31,10 +31,16 @@ public sealed class VideoPlayer : Component
     private RenderTexture? _shownTexture;
     private bool _decodeErrorLogged;
 
+    // Per sound track: the direct-output mute and volume and the routed audio source. Sound is not played, but the
+    // settings are kept so a script reads back what it set.
+    private readonly Dictionary<ushort, (bool Mute, float Volume, Audio.AudioSource? Source)> _tracks = new();
+
     // The frames of the open video as shown in the current target, so a looping video decodes and scales each frame
     // once; kept only while all its frames fit in MaxScaledFrameBytes.
     private const long MaxScaledFrameBytes = 64L * 1024 * 1024;
     private readonly Dictionary<int, byte[]> _scaledFrames = new();
+    // The arrays of frames let go by a stop or a new video, reused for the next frames of the same size.
+    private readonly Stack<byte[]> _freeFrames = new();
     private (VideoFile? Video, RenderTexture? Target) _scaledFor;
 
     /// <summary>Raised in a frame after <see cref="Prepare"/> once the video can play (again after every later <see cref="Prepare"/>).</summary>
@@ -125,6 +131,21 @@ public sealed class VideoPlayer : Component
         get { ThrowIfDestroyed(); return _time; }
     }
 
+    public void SetDirectAudioMute(ushort track, bool mute) => _tracks[track] = Track(track) with { Mute = mute };
+
+    public bool GetDirectAudioMute(ushort track) => Track(track).Mute;
+
+    public void SetDirectAudioVolume(ushort track, float volume) => _tracks[track] = Track(track) with { Volume = Math.Clamp(volume, 0f, 1f) };
+
+    public float GetDirectAudioVolume(ushort track) => Track(track).Volume;
+
+    public void SetTargetAudioSource(ushort track, Audio.AudioSource? source) => _tracks[track] = Track(track) with { Source = source };
+
+    public Audio.AudioSource? GetTargetAudioSource(ushort track) => Track(track).Source;
+
+    private (bool Mute, float Volume, Audio.AudioSource? Source) Track(ushort track) =>
+        _tracks.TryGetValue(track, out var settings) ? settings : (false, 1f, null);
+
     /// <summary>Reads the video in a later frame; see <see cref="PrepareCompleted"/> and <see cref="ErrorReceived"/>.</summary>
     public void Prepare()
     {
@@ -180,16 +201,22 @@ public sealed class VideoPlayer : Component
         _paused = false;
         _preparing = false;
         _playWhenPrepared = false;
+        _video?.Dispose();
         _video = null;
         _time = 0;
         _frame = -1;
         _shownFrame = -1;
         _shownTexture = null;
-        _scaledFrames.Clear();
+        ForgetScaledFrames();
         _scaledFor = default;
     }
 
-    protected internal override void OnDestroy() => VideoPlayback.Instance.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        VideoPlayback.Instance.Remove(this);
+        _video?.Dispose();
+        _video = null;
+    }
 
     /// <summary>One frame of the player: finish a preparation asked for in an earlier frame, advance, show the frame.</summary>
     internal void Tick(int frameCount, float deltaTime)
@@ -317,7 +344,7 @@ public sealed class VideoPlayer : Component
         {
             if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
             {
-                _scaledFrames.Clear();
+                ForgetScaledFrames();
                 _scaledFor = (video, target);
             }
             if (_scaledFrames.TryGetValue(_frame, out var scaled) && scaled.Length == target!.Pixels.Length)
@@ -326,11 +353,10 @@ public sealed class VideoPlayer : Component
                 target.Apply();
                 return;
             }
-            var image = video.DecodeFrame(_frame);
-            FrameScaler.Fit(image.Data, image.Width, image.Height, target!);
+            video.DecodeFrameInto(_frame, target!);
             if ((long)video.Track.FrameCount * target!.Pixels.Length <= MaxScaledFrameBytes)
             {
-                _scaledFrames[_frame] = (byte[])target.Pixels.Clone();
+                _scaledFrames[_frame] = CopyOf(target.Pixels);
             }
         }
         catch (Exception e)
@@ -342,6 +368,32 @@ public sealed class VideoPlayer : Component
                 Report($"VideoPlayer {Name}: frame {_frame} of \"{_url}\" cannot be decoded: {e.Message}");
             }
         }
+    }
+
+    private void ForgetScaledFrames()
+    {
+        foreach (var frame in _scaledFrames.Values)
+        {
+            _freeFrames.Push(frame);
+        }
+        _scaledFrames.Clear();
+    }
+
+    private byte[] CopyOf(byte[] pixels)
+    {
+        var copy = Array.Empty<byte>();
+        while (copy.Length != pixels.Length && _freeFrames.TryPop(out var free))
+        {
+            copy = free;
+        }
+        if (copy.Length != pixels.Length)
+        {
+            // What is left is of another size: a new target; let it go.
+            _freeFrames.Clear();
+            copy = new byte[pixels.Length];
+        }
+        Buffer.BlockCopy(pixels, 0, copy, 0, pixels.Length);
+        return copy;
     }
 
     private void Fail(string reason) => Report($"VideoPlayer {Name}: cannot prepare \"{_url}\": {reason}.");

@@ -101,6 +101,12 @@ public sealed class LuaHostTests : IDisposable
         LuaWorld.Steps(30);
 
         Assert.False(host.HasVm);
+        Assert.Empty(LuaApp.ResourceManager.resDic);
+        Assert.Empty(LuaApp.NewTimerManager.Instance.tasks);
+        Assert.Empty(MonoManager.Instance.controller.behaviours);
+        Assert.Null(MonoManager.Instance.controller.gamePauseDelegate);
+        Assert.Null(Tarvex.TarvexSDKManager.Instance!.detectcorrectpose);
+        Assert.Equal(0, LuaApp.GOMgr.AddGO());
     }
 
     [Fact]
@@ -172,6 +178,22 @@ public sealed class LuaHostTests : IDisposable
 
         Assert.Null(host.luaenv!.DoString("return Ran", "probe")[0]);
         Assert.Contains(_world.Logs.Lines, entry => entry.Message.Contains("code from there is not run", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_script_loads_a_batch_of_assets_with_a_list_built_from_a_table()
+    {
+        _world.Asset("ui.qarbun", "ui/a.txt", "a").Asset("ui.qarbun", "ui/b.txt", "b").Module("main", """
+            Progress = {}
+            local names = CS.LuaApp.LuaHelper.StringArray({ "ui/a.txt", "ui/none.txt", "ui/b.txt" })
+            CS.LuaApp.ResourceManager.GetAssetsAsync(0, names, CS.typeof(CS.Engine.Assets.TextAsset),
+              function() Done = true end, function(p) Progress[#Progress + 1] = p end)
+            """).Write();
+        var host = _world.StartHost();
+
+        LuaWorld.Steps(30);
+
+        Assert.Equal(new object[] { true, 2L }, host.luaenv!.DoString("return Done, #Progress", "probe"));
     }
 
     [Fact]
