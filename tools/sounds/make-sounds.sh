@@ -129,8 +129,6 @@ reminder 1 5 "双臂向前平举"
 reminder 1 6 "举起双臂深蹲"
 reminder 1 7 "坐姿体前屈"
 reminder 1 8 "跪姿后仰"
-reminder 2 9 "原地后踢腿跑"
-reminder 2 12 "侧平举单脚站立"
 reminder 3 15 "内翻外翻拍脚"
 reminder 3 16 "原地小步跑"
 reminder 3 17 "双手画圈上举"
@@ -147,6 +145,7 @@ reminder 4 26 "深蹲跳"
 reminder 4 10 "站姿快速摆臂"
 
 # --- Step voices, in each game's own folder (named by the game id) ------------------------------------------------
+# The sky-mending game (game 2) has its own script: make-quelto-sounds.sh.
 # World-splitting (game 1): the story voices, one per step.
 speak 1/comaud_dorvik_intro "很久以前，天地一片混沌，盘古睡在一颗大蛋里。" "${narrator[@]}"
 speak 1/comaud_dorvik_wake "双臂举过头顶，把盘古叫醒吧！" "${narrator[@]}"
@@ -198,10 +197,6 @@ encode "$work/swing.wav" 1/comauddorvik_wave_01 "$voice_kbps"
 sox -n -r "$rate" -c 1 "$work/gust.wav" synth 0.9 brownnoise tremolo 6 40 fade q 0.3 0.9 0.5 gain -n -4
 encode "$work/gust.wav" 1/comauddorvik_wave_02 "$voice_kbps"
 
-speak 2/comaud_quelto_intro "天空破了，我们去炼石补天！" "${narrator[@]}"
-speak 2/comaud_quelto_walk "原地后踢腿跑，去找五彩石！" "${narrator[@]}"
-speak 2/comaud_quelto_heal "双手侧平举，单脚站稳！" "${narrator[@]}"
-speak 2/comaud_quelto_end "下雨了，天空补好了！" "${girl[@]}"
 
 # Herb-gathering: the story of the four sub-scenes (meadow, vine, river, forest), one voice per step.
 speak 3/comaud_heblor_intro "我们到山里去采草药吧！" "${narrator[@]}"
@@ -313,5 +308,25 @@ music bgm_fenmar 0.25 2 triangle \
     A3 C4 E4 A4 G4 E4 C4 E4  F4 A4 C5 A4 G4 E4 C4 E4 \
     D4 F4 A4 D5 C5 A4 F4 A4  E4 Gs4 B4 E5 B4 - E4 - \
     -- A2 F2 D3 E3
+
+# --- The sample Lua game (id 5), sky lanterns: voices, a rising whoosh, a star chime and a calm loop ----------------
+lantern_sounds() {
+    speak 5/aud_lantern_intro "一起放天灯吧！高抬腿，把天灯送上夜空。" "${narrator[@]}"
+    speak 5/aud_lantern_stars "天灯飞起来啦！双臂前平举，点亮星星。" "${girl[@]}"
+    speak 5/aud_lantern_win "夜空亮起来了，你真棒！" "${boy[@]}"
+    reminder 5 3 "高抬腿"
+    reminder 5 5 "双臂向前平举"
+    sox -n -r "$rate" -c 1 "$work/rise.wav" synth 0.7 pinknoise band 900 600 fade q 0.2 0.7 0.4 gain -n -8
+    encode "$work/rise.wav" 5/sfx_lantern_rise "$voice_kbps"
+    sox -n -r "$rate" -c 1 "$work/chime_a.wav" synth 0.8 sine 1318.5 fade q 0.005 0.8 0.75 gain -10
+    sox -n -r "$rate" -c 1 "$work/chime_b.wav" synth 0.8 sine 1975.5 fade q 0.005 0.8 0.75 gain -14 pad 0.08
+    sox -m "$work/chime_a.wav" "$work/chime_b.wav" "$work/chime.wav" gain -n -3
+    encode "$work/chime.wav" 5/sfx_star "$voice_kbps"
+    music 5/bgm_lantern 0.3 2.4 sine \
+        C5 E5 G5 E5 D5 G4 C5 -  A4 C5 E5 C5 B4 G4 D5 - \
+        F4 A4 C5 A4 G4 B4 D5 -  E5 D5 C5 G4 C5 - C5 - \
+        -- C3 A2 F2 G2
+}
+lantern_sounds
 
 echo "make-sounds: wrote $(find "$out" -name '*.mp3' | wc -l) clips to $out"
