@@ -17,6 +17,9 @@ internal sealed class WorldRenderSystem : IEngineModule
 
     public string Name => "world rendering";
 
+    /// <summary>The world drawing owns the material files.</summary>
+    public void OnEngineStart() => Engine.Assets.AssetKinds.Register(Engine.Rendering.MaterialKind.Instance);
+
     public void Render()
     {
         var bases = Camera.AllCameras
