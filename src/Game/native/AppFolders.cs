@@ -34,6 +34,9 @@ public static class AppFolders
         return null;
     }
 
+    /// <summary>True for a path inside the streaming-assets folder, the files shipped with the application.</summary>
+    public static bool IsShipped(string path) => IsInside(Path.GetFullPath(path), Application.StreamingAssetsPath);
+
     private static bool IsInside(string full, string folder)
     {
         if (string.IsNullOrEmpty(folder))

@@ -162,6 +162,19 @@ public sealed class LuaHostTests : IDisposable
     }
 
     [Fact]
+    public void Lua_chunks_from_a_bundle_outside_the_shipped_streaming_assets_are_not_run()
+    {
+        _world.Module("main", "CS.LuaApp.ResourceManager.AddInitRes('lua_more.qarbun', CS.Engine.Core.Application.PersistentDataPath .. '/'); require 'more'")
+            .Module("more", "Ran = true", "lua_more.qarbun").Write();
+        File.Move(Path.Combine(Application.StreamingAssetsPath, "lua_more.qarbun"), Path.Combine(Application.PersistentDataPath, "lua_more.qarbun"));
+
+        var host = _world.StartHost();
+
+        Assert.Null(host.luaenv!.DoString("return Ran", "probe")[0]);
+        Assert.Contains(_world.Logs.Lines, entry => entry.Message.Contains("code from there is not run", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_function_added_twice_and_removed_once_runs_once_per_frame()
     {
         _world.Module("main", """

@@ -149,6 +149,22 @@ public sealed class ResourceRegistryTests : IDisposable
         Assert.Contains(_world.Logs.Lines, line => line.Message == "没有资源：missing/none.png");
     }
 
+    [Fact]
+    public void A_template_that_cannot_be_had_raises_and_gives_its_id_back()
+    {
+        var kept = GOMgr.AddGO();
+        var released = GOMgr.AddGO();
+        GOMgr.DecGO(released);
+
+        Assert.Throws<ArgumentException>(() => GOMgr.AddGOPrefab("prefab/none.prefab"));
+
+        Assert.Equal(released, GOMgr.AddGO());
+        var box = GOMgr.AddGOPrefab("prefab/box.prefab");
+        Assert.Equal(2, box);
+        Assert.StartsWith("Box", GOMgr.GetName(box), StringComparison.Ordinal);
+        Assert.Equal("New Game Object", GOMgr.GetName(kept));
+    }
+
     private static (bool Prefab, bool Ui, bool Base) Loaded() =>
         (Has("prefab.qarbun"), Has("ui.qarbun"), Has("base.qarbun"));
 

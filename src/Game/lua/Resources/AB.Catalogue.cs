@@ -92,7 +92,13 @@ public sealed partial class AB
             LogInfo("----没有lua文件" + path);
             return null;
         }
-        var bundle = GetBundle(ResourceManager.RegistryOwner, bundleName);
+        var entry = GetResource(ResourceManager.RegistryOwner, bundleName);
+        if (!AppFolders.IsShipped(entry.GetPth()))
+        {
+            EngineLog.Error($"The Lua chunk \"{path}\" would come from {entry.GetPth()}, outside the shipped streaming assets; code from there is not run.");
+            return null;
+        }
+        var bundle = entry.Get(ResourceManager.RegistryOwner) as AssetBundle;
         if (bundle is null || LoadFrom(bundle, path, typeof(TextAsset)) is not TextAsset chunk)
         {
             return null;

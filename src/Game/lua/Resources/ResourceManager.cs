@@ -36,6 +36,17 @@ public static partial class ResourceManager
     // Bundles whose dependencies are being walked right now: a manifest with a cycle ends the walk instead of recursing for ever.
     private static readonly HashSet<string> Walking = new(StringComparer.Ordinal);
 
+    // A new engine world (a test's) starts with an empty registry and no catalogue.
+    static ResourceManager() => EngineRuntime.Resetting += () =>
+    {
+        resDic.Clear();
+        mMainManifest = null;
+        ManifestBundle = null;
+        AB._assetPathInfoMap.Clear();
+        AB._assetPathBundle = null;
+        Walking.Clear();
+    };
+
     public static bool UseAB => forceUseAB || !Device.IsEditor;
 
     /// <summary>The component the registry's routines run on.</summary>
