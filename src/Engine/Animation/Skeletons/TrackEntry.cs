@@ -31,7 +31,7 @@ public sealed class TrackEntry
     public float Delay { get; }
 
     /// <summary>Seconds this entry has played (scaled by its own and the state's time scale); negative while a delay runs.</summary>
-    public float TrackTime { get; internal set; }
+    public float TrackTime { get; set; }
 
     /// <summary>Speed of this entry alone; multiplies the state's time scale.</summary>
     public float TimeScale { get; set; } = 1f;
