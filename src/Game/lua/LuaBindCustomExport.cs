@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Animation.Skeletons;
 
 namespace LuaApp;
 
@@ -21,6 +22,11 @@ public static class LuaBindCustomExport
         typeof(TransformTweens),
         typeof(Tween),
         typeof(Sequence),
+        // The skeletal-animation runtime.
+        typeof(SkeletonGraphic),
+        typeof(AnimationState),
+        typeof(SkeletonData),
+        typeof(SkeletonDataAsset),
         // The chunk cipher.
         typeof(XXTEA),
         // The scripts' HTTP client and the native plug-ins.

@@ -165,6 +165,29 @@ public sealed class ResourceRegistryTests : IDisposable
         Assert.Equal("New Game Object", GOMgr.GetName(kept));
     }
 
+    [Fact]
+    public void Skeleton_data_is_built_from_its_three_files_cited_for_the_handle_and_dropped_with_them()
+    {
+        ResourceManager.UnloadAll();
+        const string atlas = "page hero.png 2 1\nbody 0 0 1 1\n";
+        const string document = """
+            { "skeleton": { "name": "hero" }, "bones": [ { "name": "root" } ],
+              "slots": [ { "name": "body", "bone": "root", "attachment": "body" } ], "animations": { "idle": { "duration": 1 } } }
+            """;
+        _world.Asset("skel.qarbun", "ani/hero.atlas.txt", atlas).Asset("skel.qarbun", "ani/hero.png", PngEncoder.Encode(2, 1, new byte[8]))
+            .Asset("skel.qarbun", "ani/hero.skel.bytes", document).Write();
+        ResourceManager.LoadCache();
+        var id = GOMgr.AddGO();
+
+        var data = ResourceManager.BuildSkeletonDataAssetSkel(id, "ani/hero");
+
+        Assert.NotNull(data?.GetSkeletonData()?.FindAnimation("idle"));
+        Assert.Equal((0.01f, 0.2f), (data!.Scale, data.DefaultMix));
+        Assert.Null(ResourceManager.BuildSkeletonDataAsset(id, "ani/hero"));
+        ResourceManager.DecAniSkel(id, "ani/hero");
+        Assert.False(ResourceManager.GetRes("skel.qarbun")!.HasCache());
+    }
+
     private static (bool Prefab, bool Ui, bool Base) Loaded() =>
         (Has("prefab.qarbun"), Has("ui.qarbun"), Has("base.qarbun"));
 

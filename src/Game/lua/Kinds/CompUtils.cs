@@ -1,3 +1,6 @@
+using Engine.Animation.Animators;
+using Engine.Animation.Legacy;
+using Engine.Animation.Skeletons;
 using Engine.Audio;
 using Engine.Cameras;
 using Engine.Core;
@@ -26,7 +29,7 @@ public static class CompUtils
         typeof(Rigidbody),              // 5
         typeof(EventSystem),            // 6
         typeof(StandaloneInputModule),  // 7
-        null,                           // 8 UI skeleton graphic
+        typeof(SkeletonGraphic),        // 8
         typeof(Image),                  // 9
         typeof(Mask),                   // 10
         typeof(Canvas),                 // 11
@@ -39,7 +42,7 @@ public static class CompUtils
         typeof(InputField),             // 18
         typeof(ScrollRect),             // 19
         typeof(ContentSizeFitter),      // 20
-        null,                           // 21 legacy animation
+        typeof(Animation),              // 21
         typeof(MeshRenderer),           // 22
         typeof(SpriteRenderer),         // 23
         null,                           // 24 event trigger listener
@@ -52,9 +55,9 @@ public static class CompUtils
         typeof(GridLayoutGroup),        // 31
         null,                           // 32 empty raycast target
         typeof(Renderer),               // 33
-        null,                           // 34 animator
-        null,                           // 35 skeleton animation
-        null,                           // 36 skeleton renderer
+        typeof(Animator),               // 34
+        typeof(SkeletonAnimation),      // 35
+        typeof(SkeletonRenderer),       // 36
         typeof(Rigidbody2D),            // 37
         null,                           // 38 2D trigger enter
         null,                           // 39 2D trigger exit
