@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Animation.Skeletons;
 
@@ -33,6 +34,9 @@ public sealed class SkeletonDataAsset : EngineObject
 
     /// <summary>The atlas page image, or null (drawn as coloured placeholders).</summary>
     public Texture2D? Page { get; set; }
+
+    /// <summary>The atlas's material when the skeleton was built with one (its main texture is the page), or null.</summary>
+    public Material? AtlasMaterial { get; set; }
 
     public float Scale { get; set; } = DefaultScale;
 

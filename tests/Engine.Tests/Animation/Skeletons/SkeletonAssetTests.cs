@@ -60,4 +60,28 @@ public sealed class SkeletonAssetTests : AssetTestBench
         Assert.True(asset.IsDestroyed);
         Assert.True(asset.Page!.IsDestroyed);
     }
+
+    [Fact]
+    public void ATemplateNamesItsSkeletonByAssetPathAndEveryCopyPlaysOnItsOwn()
+    {
+        AssetBundle.LoadFromFile(SkeletonBundle());
+        var template = SceneDocument.Parse("""
+            { "objects": [ { "name": "creature", "components": [
+              { "type": "Engine.Animation.Skeletons.SkeletonAnimation", "fields": {
+                "skeletonDataAsset": { "asset": "Base/Skeletons/tester/tester.json" },
+                "animationName": "swing", "loop": true, "initialFlipX": true, "sortingOrder": 3 } },
+              { "type": "Engine.Animation.Animators.Animator", "fields": { "controller": { "asset": "Base/Animators/tester.controller" } } }
+            ] } ] }
+            """, "creature").BuildTemplate();
+        var first = EngineObject.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+        Assert.True(first.IsValid);
+        Assert.Equal("swing", first.AnimationName);
+        Assert.Equal(-1f, first.Skeleton!.ScaleX);
+        Assert.Equal(3, first.SortingOrder);
+        Assert.NotNull(first.GetComponent<Animator>()!.Controller);
+        first.AnimationState!.SetAnimation(0, "lift", false);
+        Assert.Equal("swing", second.AnimationName);
+        Assert.NotSame(first.Skeleton, second.Skeleton);
+    }
 }
