@@ -69,6 +69,9 @@ public static class EventManager
         }
     }
 
+    /// <summary>Registrations over every key, for checks that nothing is left behind.</summary>
+    internal static int ObserverCount => _eventDic.Values.Sum(record => record.ObserverCount);
+
     /// <summary>Forgets every key with all its registrations.</summary>
     public static void Clear() => _eventDic.Clear();
 

@@ -40,6 +40,9 @@ public sealed class GameObjectPoolManager : Singleton<GameObjectPoolManager>
     }
 
     /// <summary>The template's pool, made as a <typeparamref name="T"/> when missing; null (logged) when it is of another kind.</summary>
+    /// <summary>Instances parked in every pool, for checks that nothing is left behind.</summary>
+    internal int ParkedCount => _objectPools.Values.Sum(pool => pool.Count);
+
     public T? GetPool<T>(GameObject template) where T : GameObjectPool, new() => PoolOf<T>(template) as T;
 
     /// <summary>
