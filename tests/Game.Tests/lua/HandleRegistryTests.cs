@@ -66,6 +66,21 @@ public sealed class HandleRegistryTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_whose_object_was_destroyed_from_outside_raises_on_every_use_and_still_releases()
+    {
+        var parent = GOMgr.AddGO();
+        var child = GOMgr.AddGOChildren(parent, Child(GOMgr.GetGO(parent)!.Transform, "Part").GameObject.Name);
+        GOMgr.DecGO(parent);
+
+        Assert.Throws<ObjectDestroyedException>(() => GOMgr.GetName(child));
+        Assert.Throws<ObjectDestroyedException>(() => GOMgr.GetVisible(child));
+        Assert.Throws<ObjectDestroyedException>(() => GOMgr.SetVisible(child, false));
+        Assert.Throws<ObjectDestroyedException>(() => GOMgr.GetGO(child)!.Transform);
+        GOMgr.DecGO(child);
+        Assert.Null(GOMgr.GetGO(child));
+    }
+
+    [Fact]
     public void Visibility_sets_the_pause_flag_only_when_it_changes()
     {
         var parent = GOMgr.AddGO();

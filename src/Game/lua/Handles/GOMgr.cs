@@ -90,11 +90,11 @@ public static class GOMgr
     {
         if (GetGO(id) is { } entry)
         {
-            entry.gameObject.Name = name;
+            entry.Live.Name = name;
         }
     }
 
-    public static string GetName(int id) => GetGO(id)?.gameObject.Name ?? string.Empty;
+    public static string GetName(int id) => GetGO(id)?.Live.Name ?? string.Empty;
 
     public static string GetTag(int id) => GetGO(id)?.tag ?? string.Empty;
 

@@ -36,13 +36,16 @@ public sealed class MyGameObject : IBaseBehaviour
         {
             if (!EngineObject.IsAlive(transform))
             {
-                transform = gameObject.Transform;
+                transform = Live.Transform;
             }
             return transform;
         }
     }
 
     internal bool IsPaused => isPause;
+
+    /// <summary>The wrapped object; an error when it was destroyed from outside (an ancestor released, its scene unloaded).</summary>
+    internal GameObject Live => gameObject.IsDestroyed ? throw new ObjectDestroyedException(nameof(GameObject), gameObject.Name) : gameObject;
 
     public void SetInfo(string tag)
     {
@@ -52,11 +55,11 @@ public sealed class MyGameObject : IBaseBehaviour
         this.tag = tag;
     }
 
-    public void SetLayer(string layerName) => gameObject.Layer = Layers.NameToLayer(layerName) is var layer and >= 0
+    public void SetLayer(string layerName) => Live.Layer = Layers.NameToLayer(layerName) is var layer and >= 0
         ? layer
         : throw new ArgumentException($"There is no layer named \"{layerName}\".", nameof(layerName));
 
-    public string GetLayer() => Layers.LayerToName(gameObject.Layer);
+    public string GetLayer() => Layers.LayerToName(Live.Layer);
 
     public Component AddComp(Type type)
     {
@@ -64,7 +67,7 @@ public sealed class MyGameObject : IBaseBehaviour
         {
             return cached;
         }
-        var component = gameObject.AddComponent(type);
+        var component = Live.AddComponent(type);
         compDic[type] = component;
         return component;
     }
@@ -82,7 +85,7 @@ public sealed class MyGameObject : IBaseBehaviour
         {
             return null;
         }
-        var found = gameObject.GetComponent(type) ?? FirstInActiveDescendants(gameObject, type);
+        var found = Live.GetComponent(type) ?? FirstInActiveDescendants(gameObject, type);
         if (found is not null)
         {
             compDic[type] = found;
@@ -139,7 +142,7 @@ public sealed class MyGameObject : IBaseBehaviour
     /// <summary>Changes the object's own active flag; the pause flag then follows whether it is active in the hierarchy.</summary>
     public void SetVisible(bool visible)
     {
-        if (gameObject.ActiveSelf == visible)
+        if (Live.ActiveSelf == visible)
         {
             return;
         }
@@ -147,9 +150,9 @@ public sealed class MyGameObject : IBaseBehaviour
         isPause = !gameObject.ActiveInHierarchy;
     }
 
-    public bool GetVisible() => gameObject.ActiveInHierarchy;
+    public bool GetVisible() => Live.ActiveInHierarchy;
 
-    public bool IsVisible() => gameObject.ActiveSelf;
+    public bool IsVisible() => Live.ActiveSelf;
 
     public void Update()
     {
