@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Core;
 
 namespace Engine.Cameras;
@@ -11,14 +12,21 @@ internal sealed class WorldRenderSystem : IEngineModule
 {
     public static readonly WorldRenderSystem Instance = new();
 
+    private static readonly Rendering.MaterialKind MaterialFiles = new();
+    private static readonly Rendering.PrimitiveMeshKind MeshFiles = new();
+
     private WorldRenderSystem()
     {
     }
 
     public string Name => "world rendering";
 
-    /// <summary>The world drawing owns the material files.</summary>
-    public void OnEngineStart() => Engine.Assets.AssetKinds.Register(Engine.Rendering.MaterialKind.Instance);
+    /// <summary>Scenes and templates name materials (".mat") and built-in meshes (".mesh") by asset path.</summary>
+    public void OnEngineStart()
+    {
+        AssetKinds.Register(MaterialFiles);
+        AssetKinds.Register(MeshFiles);
+    }
 
     public void Render()
     {

@@ -5,6 +5,11 @@ namespace Engine.Video;
 /// <summary>Puts a decoded frame into a texture, scaled with bilinear filtering to fit inside it and centred; the margins are transparent black.</summary>
 internal static class FrameScaler
 {
+    // Weights are in 1/256 steps, so each pixel costs a few integer operations: a playing video is redrawn ten times a
+    // second, so this loop is hot.
+    private const int WeightBits = 8;
+    private const int WeightOne = 1 << WeightBits;
+
     public static void Fit(byte[] source, int sourceWidth, int sourceHeight, Texture2D target)
     {
         var pixels = target.Pixels;
@@ -14,29 +19,44 @@ internal static class FrameScaler
         var height = Math.Clamp((int)Math.Round(sourceHeight * scale), 1, target.Height);
         var left = (target.Width - width) / 2;
         var top = (target.Height - height) / 2;
+        // The source columns and their weights are the same on every row, so they are worked out once per frame.
+        var leftColumn = new int[width];
+        var rightColumn = new int[width];
+        var columnWeight = new int[width];
+        for (var x = 0; x < width; x++)
+        {
+            var u = Math.Clamp((x + 0.5) * sourceWidth / width - 0.5, 0, sourceWidth - 1);
+            var x0 = (int)u;
+            leftColumn[x] = x0 * 4;
+            rightColumn[x] = Math.Min(x0 + 1, sourceWidth - 1) * 4;
+            columnWeight[x] = (int)Math.Round((u - x0) * WeightOne);
+        }
+        const int half = 1 << (2 * WeightBits - 1);
         for (var y = 0; y < height; y++)
         {
             var v = Math.Clamp((y + 0.5) * sourceHeight / height - 0.5, 0, sourceHeight - 1);
             var y0 = (int)v;
-            var y1 = Math.Min(y0 + 1, sourceHeight - 1);
-            var fy = v - y0;
+            var upperRow = y0 * sourceWidth * 4;
+            var lowerRow = Math.Min(y0 + 1, sourceHeight - 1) * sourceWidth * 4;
+            var lowerWeight = (int)Math.Round((v - y0) * WeightOne);
+            var upperWeight = WeightOne - lowerWeight;
+            var to = ((top + y) * target.Width + left) * 4;
             for (var x = 0; x < width; x++)
             {
-                var u = Math.Clamp((x + 0.5) * sourceWidth / width - 0.5, 0, sourceWidth - 1);
-                var x0 = (int)u;
-                var x1 = Math.Min(x0 + 1, sourceWidth - 1);
-                var fx = u - x0;
-                var to = ((top + y) * target.Width + left + x) * 4;
-                for (var c = 0; c < 4; c++)
+                var right = columnWeight[x];
+                var leftWeight = WeightOne - right;
+                var a = upperRow + leftColumn[x];
+                var b = upperRow + rightColumn[x];
+                var c = lowerRow + leftColumn[x];
+                var d = lowerRow + rightColumn[x];
+                for (var channel = 0; channel < 4; channel++)
                 {
-                    var upper = Lerp(source[(y0 * sourceWidth + x0) * 4 + c], source[(y0 * sourceWidth + x1) * 4 + c], fx);
-                    var lower = Lerp(source[(y1 * sourceWidth + x0) * 4 + c], source[(y1 * sourceWidth + x1) * 4 + c], fx);
-                    pixels[to + c] = (byte)Math.Round(Lerp(upper, lower, fy));
+                    var upper = source[a + channel] * leftWeight + source[b + channel] * right;
+                    var lower = source[c + channel] * leftWeight + source[d + channel] * right;
+                    pixels[to++] = (byte)((upper * upperWeight + lower * lowerWeight + half) >> (2 * WeightBits));
                 }
             }
         }
         target.Apply();
     }
-
-    private static double Lerp(double a, double b, double t) => a + (b - a) * t;
 }

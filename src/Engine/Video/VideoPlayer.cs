@@ -31,6 +31,12 @@ public sealed class VideoPlayer : Component
     private RenderTexture? _shownTexture;
     private bool _decodeErrorLogged;
 
+    // The frames of the open video as shown in the current target, so a looping video decodes and scales each frame
+    // once; kept only while all its frames fit in MaxScaledFrameBytes.
+    private const long MaxScaledFrameBytes = 64L * 1024 * 1024;
+    private readonly Dictionary<int, byte[]> _scaledFrames = new();
+    private (VideoFile? Video, RenderTexture? Target) _scaledFor;
+
     /// <summary>Raised in a frame after <see cref="Prepare"/> once the video can play (again after every later <see cref="Prepare"/>).</summary>
     public event Action<VideoPlayer>? PrepareCompleted;
 
@@ -179,6 +185,8 @@ public sealed class VideoPlayer : Component
         _frame = -1;
         _shownFrame = -1;
         _shownTexture = null;
+        _scaledFrames.Clear();
+        _scaledFor = default;
     }
 
     protected internal override void OnDestroy() => VideoPlayback.Instance.Remove(this);
@@ -307,8 +315,23 @@ public sealed class VideoPlayer : Component
         _shownTexture = target;
         try
         {
+            if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
+            {
+                _scaledFrames.Clear();
+                _scaledFor = (video, target);
+            }
+            if (_scaledFrames.TryGetValue(_frame, out var scaled) && scaled.Length == target!.Pixels.Length)
+            {
+                Buffer.BlockCopy(scaled, 0, target.Pixels, 0, scaled.Length);
+                target.Apply();
+                return;
+            }
             var image = video.DecodeFrame(_frame);
-            FrameScaler.Fit(image.Data, image.Width, image.Height, target);
+            FrameScaler.Fit(image.Data, image.Width, image.Height, target!);
+            if ((long)video.Track.FrameCount * target!.Pixels.Length <= MaxScaledFrameBytes)
+            {
+                _scaledFrames[_frame] = (byte[])target.Pixels.Clone();
+            }
         }
         catch (Exception e)
         {

@@ -32,6 +32,9 @@ public abstract partial class BaseGameController<T> : BaseSceneController<T> whe
     /// <summary>One entry per scored step, in the order of their first repetition.</summary>
     public List<PoseScore> ScoreBar = [];
 
+    /// <summary>The enemies that are alive; the games that fight them fill and use it.</summary>
+    public List<EnermyController> AliveAnermies = [];
+
     /// <summary>Seconds without a repetition before the reminder plays.</summary>
     protected float timeDelay = 3f;
 

@@ -7,8 +7,10 @@ namespace Engine.Tests.Rendering;
 [Collection("Serial")]
 public sealed class MaterialFileTests : EngineFixture
 {
+    private static readonly MaterialKind Kind = new();
+
     private static Material? Load(string json) =>
-        (Material?)MaterialKind.Instance.Load("stone", Encoding.UTF8.GetBytes(json), typeof(Material));
+        (Material?)Kind.Load("stone", Encoding.UTF8.GetBytes(json), typeof(Material));
 
     [Fact]
     public void A_material_file_gives_its_shader_floats_colours_and_keywords()
@@ -23,7 +25,7 @@ public sealed class MaterialFileTests : EngineFixture
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), material.Color);
         Assert.Equal(Color.Green, material.GetColor("Tint"));
         Assert.True(material.IsKeywordEnabled("STONE"));
-        Assert.True(MaterialKind.Instance.CanLoad(".mat", typeof(Material)));
+        Assert.True(Kind.CanLoad(".mat", typeof(Material)));
         Assert.NotSame(material, Load("{}"));
     }
 
@@ -34,7 +36,7 @@ public sealed class MaterialFileTests : EngineFixture
     public void A_material_file_that_does_not_read_is_logged_and_gives_nothing(string json)
     {
         Assert.Null(Load(json));
-        Assert.Contains(Logs, l => l.Type == LogType.Error && l.Message.Contains("does not read as a material", StringComparison.Ordinal));
+        Assert.Contains(Logs, l => l.Type == LogType.Error && l.Message.Contains("cannot be read", StringComparison.Ordinal));
     }
 
     [Fact]
