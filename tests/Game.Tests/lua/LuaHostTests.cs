@@ -175,6 +175,22 @@ public sealed class LuaHostTests : IDisposable
     }
 
     [Fact]
+    public void A_script_loads_a_batch_of_assets_with_a_list_built_from_a_table()
+    {
+        _world.Asset("ui.qarbun", "ui/a.txt", "a").Asset("ui.qarbun", "ui/b.txt", "b").Module("main", """
+            Progress = {}
+            local names = CS.LuaApp.LuaHelper.StringArray({ "ui/a.txt", "ui/none.txt", "ui/b.txt" })
+            CS.LuaApp.ResourceManager.GetAssetsAsync(0, names, CS.typeof(CS.Engine.Assets.TextAsset),
+              function() Done = true end, function(p) Progress[#Progress + 1] = p end)
+            """).Write();
+        var host = _world.StartHost();
+
+        LuaWorld.Steps(30);
+
+        Assert.Equal(new object[] { true, 2L }, host.luaenv!.DoString("return Done, #Progress", "probe"));
+    }
+
+    [Fact]
     public void A_function_added_twice_and_removed_once_runs_once_per_frame()
     {
         _world.Module("main", """
