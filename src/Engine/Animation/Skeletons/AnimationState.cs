@@ -243,7 +243,8 @@ public sealed class AnimationState
             FireWindow(entry, from, start);
             entry.TrackTime = start;
             // What is left of the step plays on the entry that takes over, at that entry's speed.
-            var left = entry.TimeScale > 0f ? (to - start) / entry.TimeScale : 0f;
+            // An entry queued after its predecessor had already ended starts now, not in the past.
+            var left = entry.TimeScale > 0f ? (to - MathF.Max(start, from)) / entry.TimeScale : 0f;
             SetCurrent(trackIndex, next!, next!.MixDuration > 0f ? next.MixDuration : null);
             entry = next;
             remaining = left * entry.TimeScale;

@@ -63,6 +63,18 @@ public sealed class AnimationStateTests : EngineFixture
         Assert.InRange(start, 0.6f - Frame, 0.6f + 2 * Frame);
     }
 
+    [Fact]
+    public void AnEntryQueuedAfterTheOneBeforeHasEndedStartsFromItsBeginning()
+    {
+        var (_, state) = SkeletonFixtures.Instance();
+        state.SetAnimation(0, "lift", false);
+        Run(state, 2f);
+        var swing = state.AddAnimation(0, "swing", false, 0f);
+        state.Update(Frame);
+        Assert.Same(swing, state.GetCurrent(0));
+        Assert.Equal(Frame, swing.TrackTime, 4);
+    }
+
     [Theory]
     [InlineData(Frame, 3)]
     [InlineData(3.5f, 3)]
