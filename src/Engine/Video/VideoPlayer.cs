@@ -31,6 +31,10 @@ public sealed class VideoPlayer : Component
     private RenderTexture? _shownTexture;
     private bool _decodeErrorLogged;
 
+    // Per sound track: the direct-output mute and volume and the routed audio source. Sound is not played, but the
+    // settings are kept so a script reads back what it set.
+    private readonly Dictionary<ushort, (bool Mute, float Volume, Audio.AudioSource? Source)> _tracks = new();
+
     // The frames of the open video as shown in the current target, so a looping video decodes and scales each frame
     // once; kept only while all its frames fit in MaxScaledFrameBytes.
     private const long MaxScaledFrameBytes = 64L * 1024 * 1024;
@@ -124,6 +128,21 @@ public sealed class VideoPlayer : Component
     {
         get { ThrowIfDestroyed(); return _time; }
     }
+
+    public void SetDirectAudioMute(ushort track, bool mute) => _tracks[track] = Track(track) with { Mute = mute };
+
+    public bool GetDirectAudioMute(ushort track) => Track(track).Mute;
+
+    public void SetDirectAudioVolume(ushort track, float volume) => _tracks[track] = Track(track) with { Volume = Math.Clamp(volume, 0f, 1f) };
+
+    public float GetDirectAudioVolume(ushort track) => Track(track).Volume;
+
+    public void SetTargetAudioSource(ushort track, Audio.AudioSource? source) => _tracks[track] = Track(track) with { Source = source };
+
+    public Audio.AudioSource? GetTargetAudioSource(ushort track) => Track(track).Source;
+
+    private (bool Mute, float Volume, Audio.AudioSource? Source) Track(ushort track) =>
+        _tracks.TryGetValue(track, out var settings) ? settings : (false, 1f, null);
 
     /// <summary>Reads the video in a later frame; see <see cref="PrepareCompleted"/> and <see cref="ErrorReceived"/>.</summary>
     public void Prepare()

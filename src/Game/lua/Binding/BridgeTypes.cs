@@ -26,6 +26,8 @@ internal static class BridgeTypes
         (typeof(Func<bool>), typeof(FuncBridge<bool>)),
         (typeof(Func<int>), typeof(FuncBridge<int>)),
         (typeof(Func<string>), typeof(FuncBridge<string>)),
+        // The accessors' callbacks: a video player's prepare-completed event.
+        (typeof(Action<Engine.Video.VideoPlayer>), typeof(ActionBridge<Engine.Video.VideoPlayer>)),
         // The game-server client's handlers and the plug-ins' answers.
         (typeof(Action<NetError>), typeof(ActionBridge<NetError>)),
         (typeof(NativeResp.Resp), typeof(ActionBridge<string>)),

@@ -45,22 +45,22 @@ public static class CompUtils
         typeof(Animation),              // 21
         typeof(MeshRenderer),           // 22
         typeof(SpriteRenderer),         // 23
-        null,                           // 24 event trigger listener
+        typeof(EventTriggerListener),   // 24
         typeof(MeshCollider),           // 25
         typeof(HorizontalLayoutGroup),  // 26
         typeof(VerticalLayoutGroup),    // 27
         typeof(SkinnedMeshRenderer),    // 28
-        null,                           // 29 trigger enter
-        null,                           // 30 trigger exit
+        typeof(TriggerEnterBehaviour),  // 29
+        typeof(TriggerExitBehaviour),   // 30
         typeof(GridLayoutGroup),        // 31
-        null,                           // 32 empty raycast target
+        typeof(Empty4Raycast),          // 32
         typeof(Renderer),               // 33
         typeof(Animator),               // 34
         typeof(SkeletonAnimation),      // 35
         typeof(SkeletonRenderer),       // 36
         typeof(Rigidbody2D),            // 37
-        null,                           // 38 2D trigger enter
-        null,                           // 39 2D trigger exit
+        typeof(TriggerEnter2DBehaviour), // 38
+        typeof(TriggerExit2DBehaviour),  // 39
         typeof(Collider),               // 40
         typeof(Collider2D),             // 41
         typeof(EdgeCollider2D),         // 42

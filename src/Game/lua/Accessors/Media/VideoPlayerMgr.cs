@@ -1,0 +1,120 @@
+using Engine.Assets;
+using Engine.UI;
+using Engine.Video;
+using LuaApp.Binding;
+
+namespace LuaApp;
+
+/// <summary>The video player of a handle (kind 44, cached only).</summary>
+public static class VideoPlayerMgr
+{
+    public static VideoPlayer? GetComponent(int handle) => CompUtils.Get<VideoPlayer>(handle, false);
+
+    /// <summary>The video's address: a file inside the app's folders or a file name there; other addresses are refused.</summary>
+    public static void SetUrl(int handle, string url)
+    {
+        var player = Player(handle);
+        if (AppFolders.Resolve(url.StartsWith("file://", StringComparison.Ordinal) ? url["file://".Length..] : url, nameof(SetUrl)) is not { } path)
+        {
+            return;
+        }
+        player.Url = path;
+    }
+
+    public static void Prepare(int handle) => Player(handle).Prepare();
+
+    public static void Play(int handle) => Player(handle).Play();
+
+    public static void Pause(int handle) => Player(handle).Pause();
+
+    public static void Stop(int handle) => Player(handle).Stop();
+
+    public static void SetLoop(int handle, bool loop) => Player(handle).IsLooping = loop;
+
+    public static void SetAudioOutputMode(int handle, int mode) => Player(handle).AudioOutputMode = (VideoAudioOutputMode)mode;
+
+    public static bool IsPlaying(int handle) => Player(handle).IsPlaying;
+
+    public static bool IsPaused(int handle) => Player(handle).IsPaused;
+
+    public static ulong GetFrameCount(int handle) => Player(handle).FrameCount;
+
+    public static float GetFrameRate(int handle) => Player(handle).FrameRate;
+
+    /// <summary>The video's length in seconds, not the playing position.</summary>
+    public static double GetTime(int handle) => Player(handle).Length;
+
+    /// <summary>Takes the previous callback (when given) off the prepare-completed event, then adds the new one.</summary>
+    public static void SetPrepareCompleted(int handle, Action<VideoPlayer>? callback, Action<VideoPlayer>? previous)
+    {
+        var player = Player(handle);
+        if (previous is not null)
+        {
+            PrepareCallbacks.Remove(player, previous);
+        }
+        if (callback is not null)
+        {
+            PrepareCallbacks.Add(player, callback);
+        }
+    }
+
+    /// <summary>
+    /// A render texture of the size and depth as the player's target and the raw image's texture. The texture of an
+    /// earlier call goes back to the pool first, so calling again does not pile up textures.
+    /// </summary>
+    public static void SetTargetTexture(int handle, int rawImage, int width, int height, int depth)
+    {
+        var player = Player(handle);
+        var raw = Accessor.Require<RawImage>(rawImage, false);
+        if (player.TargetTexture is { IsTemporary: true } earlier)
+        {
+            if (ReferenceEquals(raw.Texture, earlier))
+            {
+                raw.Texture = null;
+            }
+            RenderTexture.ReleaseTemporary(earlier);
+        }
+        var texture = RenderTexture.GetTemporary(width, height, depth);
+        texture.Clear();
+        player.TargetTexture = texture;
+        raw.Texture = texture;
+    }
+
+    public static void SetDirectAudioMute(int handle, ushort track, bool mute) => Player(handle).SetDirectAudioMute(track, mute);
+
+    public static void SetDirectAudioVolume(int handle, ushort track, float volume) => Player(handle).SetDirectAudioVolume(track, volume);
+
+    /// <summary>Routes the track to the other handle's cached audio source (none when it has none cached).</summary>
+    public static void SetTargetAudioSource(int handle, ushort track, int source)
+    {
+        var player = Player(handle);
+        player.SetTargetAudioSource(track, AudioSourceMgr.GetComponent(source));
+    }
+
+    private static VideoPlayer Player(int handle) => Accessor.Require<VideoPlayer>(handle, false);
+
+    // Lua functions arrive as a new delegate on every call, so the event keeps the delivered ones and removal finds
+    // them by the Lua function they wrap.
+    private static class PrepareCallbacks
+    {
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<VideoPlayer, List<Action<VideoPlayer>>> Added = new();
+
+        public static void Add(VideoPlayer player, Action<VideoPlayer> callback)
+        {
+            Added.GetOrCreateValue(player).Add(callback);
+            player.PrepareCompleted += callback;
+        }
+
+        public static void Remove(VideoPlayer player, Action<VideoPlayer> callback)
+        {
+            var list = Added.GetOrCreateValue(player);
+            var index = list.FindLastIndex(added => LuaCallbacks.Same(added, callback));
+            if (index < 0)
+            {
+                return;
+            }
+            player.PrepareCompleted -= list[index];
+            list.RemoveAt(index);
+        }
+    }
+}
