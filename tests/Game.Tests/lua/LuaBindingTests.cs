@@ -47,6 +47,20 @@ public sealed class LuaBindingTests : IDisposable
         Assert.True(_vm.IsDisposed);
     }
 
+    [Fact]
+    public void A_lua_function_becomes_a_delegate_that_returns_its_value()
+    {
+        var result = _vm.DoString("""
+            local ready = false
+            local wait = CS.Engine.Core.WaitUntil(function() return ready end)
+            local before = wait.KeepWaiting
+            ready = true
+            return before, wait.KeepWaiting
+            """, "script");
+
+        Assert.Equal(new object[] { true, false }, result);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static string CallOffTheMainThread()
     {

@@ -101,6 +101,12 @@ public sealed class LuaHostTests : IDisposable
         LuaWorld.Steps(30);
 
         Assert.False(host.HasVm);
+        Assert.Empty(LuaApp.ResourceManager.resDic);
+        Assert.Empty(LuaApp.NewTimerManager.Instance.tasks);
+        Assert.Empty(MonoManager.Instance.controller.behaviours);
+        Assert.Null(MonoManager.Instance.controller.gamePauseDelegate);
+        Assert.Null(Tarvex.TarvexSDKManager.Instance!.detectcorrectpose);
+        Assert.Equal(0, LuaApp.GOMgr.AddGO());
     }
 
     [Fact]

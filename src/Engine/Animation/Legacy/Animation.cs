@@ -178,7 +178,8 @@ public sealed class Animation : Component, IFrameAnimated, IEnumerable<Animation
 
     protected internal override void Start()
     {
-        if (_playAutomatically && _clip is not null)
+        // A clip a script already started before the first frame keeps playing.
+        if (_playAutomatically && _clip is not null && !IsPlaying)
         {
             Play(_clip.Name);
         }

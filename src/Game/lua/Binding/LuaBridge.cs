@@ -65,17 +65,7 @@ public sealed class ActionBridge<T1, T2> : LuaBridge
     public void CallFunction(T1 a, T2 b) => Call(a, b);
 }
 
-public sealed class ActionBridge<T1, T2, T3> : LuaBridge
-{
-    public void CallFunction(T1 a, T2 b, T3 c) => Call(a, b, c);
-}
-
 public sealed class FuncBridge<TResult> : LuaBridge
 {
     public TResult CallFunction() => Result<TResult>(Call());
-}
-
-public sealed class FuncBridge<T1, TResult> : LuaBridge
-{
-    public TResult CallFunction(T1 a) => Result<TResult>(Call(a));
 }

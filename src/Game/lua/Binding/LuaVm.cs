@@ -87,13 +87,6 @@ internal sealed class LuaVm
         State.SetTop(top);
     }
 
-    /// <summary>Keeps a native function alive for as long as the VM may call it.</summary>
-    public LuaFunction Keep(LuaFunction function)
-    {
-        _nativeFunctions.Add(function);
-        return function;
-    }
-
     /// <summary>The string keys of a table, read raw; other keys are left out.</summary>
     public HashSet<string> StringKeys(LuaTable table)
     {
