@@ -133,6 +133,12 @@ reminder 2 9 "原地后踢腿跑"
 reminder 2 12 "侧平举单脚站立"
 reminder 3 16 "原地小步跑"
 reminder 4 22 "原地高抬腿跑"
+reminder 4 23 "左右并步跨"
+reminder 4 17 "双手画圈上举"
+reminder 4 24 "动态坐姿体前屈"
+reminder 4 25 "开合跳"
+reminder 4 26 "深蹲跳"
+reminder 4 10 "站姿快速摆臂"
 
 # --- Step voices, in each game's own folder (named by the game id) ------------------------------------------------
 # World-splitting (game 1): the story voices, one per step.
@@ -196,10 +202,53 @@ speak 3/comaud_heblor_ready "准备好，要出发啦！" "${boy[@]}"
 speak 3/comaud_heblor_run "原地小步跑，向山上出发！" "${narrator[@]}"
 speak 3/comaud_heblor_win "采到草药啦，太棒了！" "${girl[@]}"
 
-speak 4/comaud_fenmar_intro "洪水来了，我们一起疏河治水！" "${narrator[@]}"
-speak 4/comaud_fenmar_road "沿着河道，去下一个地方。" "${narrator[@]}"
-speak 4/comaud_fenmar_run "原地高抬腿跑，快去挖河道！" "${narrator[@]}"
-speak 4/comaud_fenmar_win "洪水退去了，你成功了！" "${girl[@]}"
+# Flood-taming (game 4): the story voices, one per step.
+speak 4/comaud_fenmar_intro "洪水淹没了村庄，大禹要带大家去治水！" "${narrator[@]}"
+speak 4/comaud_fenmar_road "大禹出发了，我们跟着他沿着大路去看看水情。" "${narrator[@]}"
+speak 4/comaud_fenmar_run "原地高抬腿跑，沿着大路向前跑！" "${narrator[@]}"
+speak 4/comaud_fenmar_wood "河里漂来好多木头，挡住了水路。" "${boy[@]}"
+speak 4/comaud_fenmar_dodge "左右并步跨，躲开漂来的木头！" "${narrator[@]}"
+speak 4/comaud_fenmar_boat "大家造好了龙舟，一起划船出发吧！" "${narrator[@]}"
+speak 4/comaud_fenmar_row "双手画圈上举，用力划桨！" "${narrator[@]}"
+speak 4/comaud_fenmar_map "风浪打碎了治水地图，我们把碎片找回来。" "${boy[@]}"
+speak 4/comaud_fenmar_chips "动态坐姿体前屈，一片一片收集地图碎片！" "${narrator[@]}"
+speak 4/comaud_fenmar_dragon "天上乌云密布，应龙飞来帮忙了！" "${boy[@]}"
+speak 4/comaud_fenmar_clouds "开合跳，让应龙吃掉乌云！" "${narrator[@]}"
+speak 4/comaud_fenmar_river "乌云散了，我们继续划着龙舟顺流而下。" "${narrator[@]}"
+speak 4/comaud_fenmar_row2 "深蹲跳，让龙舟冲过急流！" "${narrator[@]}"
+speak 4/comaud_fenmar_stages "前面是高高的石阶，我们爬上山去。" "${narrator[@]}"
+speak 4/comaud_fenmar_climb "原地高抬腿跑，一级一级往上爬！" "${narrator[@]}"
+speak 4/comaud_fenmar_mountain "大山挡住了河道，用神斧把山劈开！" "${boy[@]}"
+speak 4/comaud_fenmar_chop "站姿快速摆臂，挥动神斧开山！" "${narrator[@]}"
+speak 4/comaud_fenmar_win "大山劈开了，洪水流进了大海，你成功了！" "${girl[@]}"
+speak 4/comaud_fenmar_axe "爬到山顶啦，这里有一把神斧！" "${girl[@]}"
+
+# Flood-taming mile-posts, from the game's own table (two counts share one cheer, as the table has it).
+speak 4/comaud_fenmar_osboy_07 "太棒了，继续加油！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_12 "躲得真漂亮！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_13 "再坚持一下！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_22 "一半乌云被吃掉了！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_27 "划得真整齐！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_28 "干得好，继续保持！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_35 "冲啊！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_36 "冲过急流啦！" "${boy[@]}"
+speak 4/comaud_fenmar_osboy_40 "山快被劈开了！" "${boy[@]}"
+
+# Flood-taming effects: the dragon's bite, a footstep on stone, the axe's swing, a rock cracking and the mountain falling.
+sox -n -r "$rate" -c 1 "$work/bite.wav" synth 0.18 square 300-90 fade q 0.005 0.18 0.12 gain -n -6
+encode "$work/bite.wav" 4/comaud_fenmar_eatcloud "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/step.wav" synth 0.12 brownnoise lowpass 900 fade q 0.004 0.12 0.1 gain -n -4
+encode "$work/step.wav" 4/comaud_fenmar_steps "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/attack.wav" synth 0.35 pinknoise sinc 800-5000 fade q 0.1 0.35 0.2 gain -n -4
+encode "$work/attack.wav" 4/comaud_fenmar_attacking "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/crumble_noise.wav" synth 0.6 brownnoise fade q 0.003 0.6 0.5 gain -6
+sox -n -r "$rate" -c 1 "$work/crumble_tone.wav" synth 0.6 sine 180-60 fade q 0.003 0.6 0.5 gain -6
+sox -m "$work/crumble_noise.wav" "$work/crumble_tone.wav" "$work/crumble.wav" gain -n -3
+encode "$work/crumble.wav" 4/comaud_fenmar_crumble1 "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/fall_noise.wav" synth 2.2 brownnoise tremolo 9 60 fade q 0.05 2.2 1.4 gain -4
+sox -n -r "$rate" -c 1 "$work/fall_tone.wav" synth 2.2 sine 90-35 fade q 0.05 2.2 1.4 gain -4
+sox -m "$work/fall_noise.wav" "$work/fall_tone.wav" "$work/fall.wav" gain -n -2
+encode "$work/fall.wav" 4/comaud_fenmar_crumble2 "$voice_kbps"
 
 # --- Music loops: 8 s each, every note ends inside the loop so the seam is clean -----------------------------------
 music bgm_dorvik 0.25 2 triangle \

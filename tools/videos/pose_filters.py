@@ -32,6 +32,7 @@ PARTS = {
     "press_left": [(80, 0, 6, 80), (104, 80, 30, 6), (128, 52, 6, 34)],
     "press_right": [(66, 80, 30, 6), (66, 52, 6, 34), (114, 0, 6, 80)],
     "squat_legs": [(72, 172, 24, 7), (104, 172, 24, 7), (72, 172, 7, 70), (121, 172, 7, 70)],
+    "legs_apart": [(64, 172, 7, 110), (129, 172, 7, 110)],
 }
 
 # Seated side view for the forward bend: upright, then folded over the legs.
@@ -55,6 +56,12 @@ MOTIONS = {
     "ShuangShouCePingJuDanJiaoZhanLiZuo": (["arms_side", "leg_out_left"], ["arms_side", "leg_out_right"]),
     "YuanDiXiaoBuPao": (["arms_down", "step_left"], ["arms_down", "step_right"]),
     "YuanDiGaoTaiTuiPao": (["arms_down", "knee_left"], ["arms_down", "knee_right"]),
+    "ZhanZiKuaiSuBaiBi": (["punch_left", "legs_stand"], ["punch_right", "legs_stand"]),
+    "ShuangShouHuaQuanShangJu": (["arms_side", "legs_stand"], ["arms_up", "legs_stand"]),
+    "ZuoYouBingBuKua": (["arms_down", "leg_out_left"], ["arms_down", "leg_out_right"]),
+    "DongTaiZuoZiTiQianQu": (["sit_up"], ["sit_fold"]),
+    "KaiHeTiao": (["arms_down", "legs_stand"], ["arms_up", "legs_apart"]),
+    "ShengDunTiao": (["arms_front", "squat_legs"], ["arms_up", "legs_stand"]),
 }
 FALLBACK = (["arms_down", "legs_stand"], ["arms_up", "legs_stand"])
 
@@ -76,7 +83,7 @@ def chain(pose, font):
     filters = [] if seated else [draw(PARTS["head"], INK), draw(PARTS["torso"], INK)]
     for phase, parts in (("lt(mod(t,1),0.5)", first), ("gte(mod(t,1),0.5)", second)):
         for part in parts:
-            filters += [draw(b, ACCENT if part.startswith(("punch", "knee_", "kick", "leg_out", "step", "press", "squat", "arms_front")) else INK, phase) for b in boxes(part)]
+            filters += [draw(b, ACCENT if part.startswith(("punch", "knee_", "kick", "leg_out", "step", "press", "squat", "arms_front", "legs_apart")) else INK, phase) for b in boxes(part)]
     size = max(8, min(16, int(190 / (0.6 * len(pose)))))
     escaped = font.replace(":", "\\:")
     filters.append(f"drawtext=fontfile='{escaped}':text='{pose}':fontsize={size}:fontcolor={INK}:x=(w-text_w)/2:y=8")

@@ -39,7 +39,11 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     /// <summary>True while an asynchronous load of the bundle is in flight.</summary>
     public bool IsLoading(string abName) => _loadRequests.ContainsKey(GetFinalABName(abName));
 
-    protected override void Init() => LoadAssetPathInfos();
+    protected override void Init()
+    {
+        LoadAssetPathInfos();
+        SceneAssets.Install();
+    }
 
     /// <summary>Reads the path map from its bundle; each reading takes one more reference on that bundle.</summary>
     public void LoadAssetPathInfos()
