@@ -13,8 +13,9 @@ internal static class AnimatedComponents
 {
     public static void Animate<T>() where T : Component, IFrameAnimated
     {
-        var batch = new List<T>();
-        foreach (var go in Scenes.AllObjects(includeInactive: false))
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        var batch = ListPool<T>.Rent();
+        foreach (var go in objects)
         {
             foreach (var component in go.ComponentList)
             {
@@ -24,6 +25,7 @@ internal static class AnimatedComponents
                 }
             }
         }
+        ListPool<GameObject>.Return(objects);
         foreach (var animated in batch)
         {
             if (!animated.IsActiveAndEnabled)
@@ -39,5 +41,6 @@ internal static class AnimatedComponents
                 EngineLog.Exception(e);
             }
         }
+        ListPool<T>.Return(batch);
     }
 }

@@ -37,6 +37,23 @@ public sealed class Camera : Component
     public static Camera[] AllCameras =>
         Scenes.AllObjects(includeInactive: false).SelectMany(o => o.GetComponents<Camera>()).Where(c => c.Enabled).ToArray();
 
+    /// <summary>Adds every active, enabled camera of every scene to <paramref name="into"/>, in hierarchy order: <see cref="AllCameras"/> without the array.</summary>
+    internal static void CollectActive(List<Camera> into)
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        foreach (var go in objects)
+        {
+            foreach (var component in go.ComponentList)
+            {
+                if (!component.IsDestroyed && component is Camera { Enabled: true } camera)
+                {
+                    into.Add(camera);
+                }
+            }
+        }
+        ListPool<GameObject>.Return(objects);
+    }
+
     public bool Orthographic
     {
         get { ThrowIfDestroyed(); return _orthographic; }
@@ -172,7 +189,9 @@ public sealed class Camera : Component
     public void Render()
     {
         ThrowIfDestroyed();
-        CameraRenderer.Render(this, RendererQueue.Collect());
+        var renderers = RendererQueue.Collect(ListPool<QueuedRenderer>.Rent());
+        CameraRenderer.Render(this, renderers);
+        ListPool<QueuedRenderer>.Return(renderers);
     }
 
     internal Rect ViewportIn(int width, int height)

@@ -11,7 +11,7 @@ namespace Engine.Cameras;
 /// </summary>
 internal static class CameraRenderer
 {
-    public static void Render(Camera camera, IReadOnlyList<QueuedRenderer> renderers)
+    public static void Render(Camera camera, List<QueuedRenderer> renderers)
     {
         var texture = camera.TargetTexture;
         var toTexture = EngineObject.IsAlive(texture);
@@ -94,14 +94,14 @@ internal static class CameraRenderer
     /// The camera's renderers: the depth-tested ones (meshes) first, farthest first; then the flat ones (sprites,
     /// skeletons) in one sorted order: sorting layer, sorting order, distance (farther first), hierarchy order.
     /// </summary>
-    private static void DrawWorld(Camera camera, Rect pixels, IReadOnlyList<QueuedRenderer> renderers, IRenderer renderer, int surfaceWidth, int surfaceHeight)
+    private static void DrawWorld(Camera camera, Rect pixels, List<QueuedRenderer> renderers, IRenderer renderer, int surfaceWidth, int surfaceHeight)
     {
         var view = new CameraView(camera, pixels);
         var mask = camera.CullingMask;
         var near = camera.NearClipPlane;
         var far = camera.FarClipPlane;
-        var flat = new List<(QueuedRenderer Item, int Layer, float Depth)>();
-        var solid = new List<(QueuedRenderer Item, float Depth)>();
+        var flat = ListPool<(QueuedRenderer Item, int Layer, float Depth)>.Rent();
+        var solid = ListPool<(QueuedRenderer Item, float Depth)>.Rent();
         foreach (var item in renderers)
         {
             var candidate = item.Renderer;
@@ -122,10 +122,23 @@ internal static class CameraRenderer
                 solid.Add((item, view.ToCameraSpace(candidate.Bounds.Center).Z));
             }
         }
-        if (flat.Count == 0 && solid.Count == 0)
+        if (flat.Count > 0 || solid.Count > 0)
         {
-            return;
+            DrawSorted(camera, view, flat, solid, renderer, surfaceWidth, surfaceHeight);
         }
+        ListPool<(QueuedRenderer Item, int Layer, float Depth)>.Return(flat);
+        ListPool<(QueuedRenderer Item, float Depth)>.Return(solid);
+    }
+
+    private static void DrawSorted(
+        Camera camera,
+        CameraView view,
+        List<(QueuedRenderer Item, int Layer, float Depth)> flat,
+        List<(QueuedRenderer Item, float Depth)> solid,
+        IRenderer renderer,
+        int surfaceWidth,
+        int surfaceHeight)
+    {
         solid.Sort(static (a, b) => b.Depth != a.Depth ? b.Depth.CompareTo(a.Depth) : a.Item.HierarchyIndex.CompareTo(b.Item.HierarchyIndex));
         flat.Sort(static (a, b) =>
         {

@@ -9,20 +9,21 @@ internal readonly record struct QueuedRenderer(Renderer Renderer, int HierarchyI
 /// <summary>Collects the drawable renderers of every scene once per drawing pass.</summary>
 internal static class RendererQueue
 {
-    /// <summary>Enabled renderers on active objects, in hierarchy order.</summary>
-    public static List<QueuedRenderer> Collect()
+    /// <summary>Adds the enabled renderers on active objects to <paramref name="renderers"/>, in hierarchy order, and returns it.</summary>
+    public static List<QueuedRenderer> Collect(List<QueuedRenderer> renderers)
     {
-        var renderers = new List<QueuedRenderer>();
-        foreach (var go in Scenes.AllObjects(includeInactive: false))
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        foreach (var go in objects)
         {
-            foreach (var renderer in go.GetComponents<Renderer>())
+            foreach (var component in go.ComponentList)
             {
-                if (renderer.IsActiveAndEnabled)
+                if (!component.IsDestroyed && component is Renderer renderer && renderer.IsActiveAndEnabled)
                 {
                     renderers.Add(new QueuedRenderer(renderer, renderers.Count));
                 }
             }
         }
+        ListPool<GameObject>.Return(objects);
         return renderers;
     }
 }

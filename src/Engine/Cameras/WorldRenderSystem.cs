@@ -30,26 +30,43 @@ internal sealed class WorldRenderSystem : IEngineModule
 
     public void Render()
     {
-        var bases = Camera.AllCameras
-            .Where(c => c.RenderType == CameraRenderType.Base)
-            .OrderBy(c => EngineObject.IsAlive(c.TargetTexture) ? 0 : 1)
-            .ThenBy(c => c.Depth)
-            .ToList();
-        if (bases.Count == 0)
+        var bases = ListPool<(Camera Camera, int TargetFirst, float Depth, int Index)>.Rent();
+        var cameras = ListPool<Camera>.Rent();
+        Camera.CollectActive(cameras);
+        foreach (var camera in cameras)
         {
-            return;
-        }
-        var renderers = RendererQueue.Collect();
-        foreach (var camera in bases)
-        {
-            try
+            if (camera.RenderType == CameraRenderType.Base)
             {
-                CameraRenderer.Render(camera, renderers);
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
+                bases.Add((camera, EngineObject.IsAlive(camera.TargetTexture) ? 0 : 1, camera.Depth, bases.Count));
             }
         }
+        ListPool<Camera>.Return(cameras);
+        if (bases.Count > 0)
+        {
+            // Hierarchy order breaks ties, as a stable sort would.
+            bases.Sort(static (a, b) =>
+            {
+                var order = a.TargetFirst.CompareTo(b.TargetFirst);
+                if (order == 0)
+                {
+                    order = a.Depth.CompareTo(b.Depth);
+                }
+                return order != 0 ? order : a.Index.CompareTo(b.Index);
+            });
+            var renderers = RendererQueue.Collect(ListPool<QueuedRenderer>.Rent());
+            foreach (var (camera, _, _, _) in bases)
+            {
+                try
+                {
+                    CameraRenderer.Render(camera, renderers);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e);
+                }
+            }
+            ListPool<QueuedRenderer>.Return(renderers);
+        }
+        ListPool<(Camera Camera, int TargetFirst, float Depth, int Index)>.Return(bases);
     }
 }

@@ -216,8 +216,9 @@ public static class EngineRuntime
 
     private static void ForEachActive(Action<Component> callback)
     {
-        var components = new List<Component>();
-        foreach (var go in Scenes.AllObjects(includeInactive: false))
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        var components = ListPool<Component>.Rent();
+        foreach (var go in objects)
         {
             foreach (var component in go.ComponentList)
             {
@@ -227,6 +228,7 @@ public static class EngineRuntime
                 }
             }
         }
+        ListPool<GameObject>.Return(objects);
         foreach (var component in components)
         {
             if (component.IsActiveAndEnabled)
@@ -234,5 +236,6 @@ public static class EngineRuntime
                 Lifecycle.Call(component, callback);
             }
         }
+        ListPool<Component>.Return(components);
     }
 }

@@ -82,7 +82,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Templates (objects outside any scene) are not part of the running world.</summary>
     public bool IsTemplate => Scene is null;
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     public bool CompareTag(string tag) => _tag == tag;
 
@@ -144,6 +144,18 @@ public sealed class GameObject : EngineObject
     {
         ThrowIfDestroyed();
         return _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    }
+
+    /// <summary>Adds the live components of type <typeparamref name="T"/> to <paramref name="into"/>, in order; the list-filling form of <see cref="GetComponents{T}"/>.</summary>
+    internal void CollectComponents<T>(List<T> into) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (!component.IsDestroyed && component is T t)
+            {
+                into.Add(t);
+            }
+        }
     }
 
     public Component[] GetComponents(Type type)

@@ -27,7 +27,7 @@ public sealed class Scene
 
     public GameObject[] GetRootGameObjects() => _roots.Where(r => !r.IsDestroyed).ToArray();
 
-    internal IReadOnlyList<GameObject> Roots => _roots;
+    internal List<GameObject> Roots => _roots;
 
     internal void AddRoot(GameObject go)
     {

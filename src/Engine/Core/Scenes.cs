@@ -128,18 +128,30 @@ public static class Scenes
         yield return s_persistent;
     }
 
-    internal static IEnumerable<GameObject> AllObjects(bool includeInactive)
+    /// <summary>Adds every scene that holds objects to <paramref name="into"/> (the loaded ones, then the persistent one) and returns it.</summary>
+    internal static List<Scene> CollectScenes(List<Scene> into)
     {
-        foreach (var scene in AllScenes())
+        into.AddRange(Loaded);
+        into.Add(s_persistent);
+        return into;
+    }
+
+    /// <summary>Every object of every scene in hierarchy order (scenes, roots, depth first); a new list.</summary>
+    internal static List<GameObject> AllObjects(bool includeInactive) => CollectObjects(new List<GameObject>(), includeInactive);
+
+    /// <summary>
+    /// Adds every object of every scene to <paramref name="into"/> in hierarchy order and returns it. Nothing runs during
+    /// the walk, so the hierarchy cannot change under it; a destroyed object and (unless asked for) an inactive one are
+    /// left out with their children.
+    /// </summary>
+    internal static List<GameObject> CollectObjects(List<GameObject> into, bool includeInactive)
+    {
+        foreach (var scene in Loaded)
         {
-            foreach (var root in scene.Roots.ToArray())
-            {
-                foreach (var go in Walk(root, includeInactive))
-                {
-                    yield return go;
-                }
-            }
+            CollectRoots(scene, into, includeInactive);
         }
+        CollectRoots(s_persistent, into, includeInactive);
+        return into;
     }
 
     internal static GameObject? FindByPath(string path)
@@ -198,19 +210,24 @@ public static class Scenes
         }
     }
 
-    private static IEnumerable<GameObject> Walk(GameObject go, bool includeInactive)
+    private static void CollectRoots(Scene scene, List<GameObject> into, bool includeInactive)
+    {
+        foreach (var root in scene.Roots)
+        {
+            Walk(root, into, includeInactive);
+        }
+    }
+
+    private static void Walk(GameObject go, List<GameObject> into, bool includeInactive)
     {
         if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
         {
-            yield break;
+            return;
         }
-        yield return go;
-        foreach (var child in go.Transform.Children.ToArray())
+        into.Add(go);
+        foreach (var child in go.Transform.Children)
         {
-            foreach (var descendant in Walk(child.GameObjectOrNull!, includeInactive))
-            {
-                yield return descendant;
-            }
+            Walk(child.GameObjectOrNull!, into, includeInactive);
         }
     }
 

@@ -40,7 +40,7 @@ public class Transform : Component, IEnumerable<Transform>
         get { ThrowIfDestroyed(); return _children.Count; }
     }
 
-    internal IReadOnlyList<Transform> Children => _children;
+    internal List<Transform> Children => _children;
 
     public Vector3 LocalPosition
     {

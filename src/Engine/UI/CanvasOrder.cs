@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>A canvas drawn as one unit: a root canvas, or a nested one that overrides sorting.</summary>
-internal sealed record CanvasBatch(Canvas Canvas, GroupState Inherited, int CameraGroup, float CameraDepth, int SortingOrder, int HierarchyIndex);
+internal readonly record struct CanvasBatch(Canvas Canvas, GroupState Inherited, int CameraGroup, float CameraDepth, int SortingOrder, int HierarchyIndex);
 
 /// <summary>
 /// The order canvases are drawn in: camera canvases first (by camera depth), then overlay canvases; within each,
@@ -11,17 +11,19 @@ internal sealed record CanvasBatch(Canvas Canvas, GroupState Inherited, int Came
 /// </summary>
 internal static class CanvasOrder
 {
-    public static List<CanvasBatch> Collect()
+    /// <summary>Fills <paramref name="batches"/> with the canvases in drawing order and returns it.</summary>
+    public static List<CanvasBatch> Collect(List<CanvasBatch> batches)
     {
-        var batches = new List<CanvasBatch>();
         var index = 0;
-        foreach (var scene in Scenes.AllScenes())
+        var scenes = Scenes.CollectScenes(ListPool<Scene>.Rent());
+        foreach (var scene in scenes)
         {
-            foreach (var root in scene.Roots.ToArray())
+            foreach (var root in scene.Roots)
             {
                 Visit(root, batches, ref index);
             }
         }
+        ListPool<Scene>.Return(scenes);
         batches.Sort(static (a, b) =>
         {
             var order = a.CameraGroup.CompareTo(b.CameraGroup);
@@ -60,7 +62,7 @@ internal static class CanvasOrder
         }
         index++;
         // An object destroyed during the frame stays among its parent's children until the frame ends.
-        foreach (var child in go.Transform.Children.ToArray())
+        foreach (var child in go.Transform.Children)
         {
             if (!child.IsDestroyed)
             {

@@ -11,7 +11,7 @@ internal static class LayoutPass
 {
     public static void Run(GameObject root)
     {
-        var objects = new List<GameObject>();
+        var objects = ListPool<GameObject>.Rent();
         Collect(root, objects);
 
         for (var i = objects.Count - 1; i >= 0; i--)
@@ -37,14 +37,18 @@ internal static class LayoutPass
                 continue;
             }
             (go.Transform as RectTransform)?.Sync();
-            foreach (var selectable in go.GetComponents<Selectable>())
+            var selectables = ListPool<Selectable>.Rent();
+            go.CollectComponents(selectables);
+            foreach (var selectable in selectables)
             {
                 if (selectable.IsActiveAndEnabled)
                 {
                     selectable.RefreshTransition(false);
                 }
             }
+            ListPool<Selectable>.Return(selectables);
         }
+        ListPool<GameObject>.Return(objects);
     }
 
     private static void Collect(GameObject go, List<GameObject> objects)
@@ -54,7 +58,7 @@ internal static class LayoutPass
             return;
         }
         objects.Add(go);
-        foreach (var child in go.Transform.Children.ToArray())
+        foreach (var child in go.Transform.Children)
         {
             if (!child.IsDestroyed)
             {
@@ -66,24 +70,21 @@ internal static class LayoutPass
     private static void SetLayout(GameObject go, Action<ILayoutController> set)
     {
         Each<ILayoutSelfController>(go, set);
-        Each<ILayoutController>(go, c =>
-        {
-            if (c is not ILayoutSelfController)
-            {
-                set(c);
-            }
-        });
+        Each(go, set, skipSelfControllers: true);
     }
 
-    private static void Each<T>(GameObject go, Action<T> action) where T : class
+    /// <summary>Runs the action on the object's enabled components of type <typeparamref name="T"/>, as they were when it began.</summary>
+    private static void Each<T>(GameObject go, Action<T> action, bool skipSelfControllers = false) where T : class
     {
         if (go.IsDestroyed)
         {
             return;
         }
-        foreach (var item in go.GetComponents<T>())
+        var items = ListPool<T>.Rent();
+        go.CollectComponents(items);
+        foreach (var item in items)
         {
-            if (item is Component { IsActiveAndEnabled: false })
+            if (item is Component { IsActiveAndEnabled: false } || (skipSelfControllers && item is ILayoutSelfController))
             {
                 continue;
             }
@@ -96,5 +97,6 @@ internal static class LayoutPass
                 EngineLog.Exception(e);
             }
         }
+        ListPool<T>.Return(items);
     }
 }

@@ -19,7 +19,8 @@ public sealed class UIModule : IEngineModule
     /// <summary>Lays out every canvas now (the frame does this by itself after the late callbacks).</summary>
     public static void Layout()
     {
-        foreach (var batch in CanvasOrder.Collect())
+        var batches = CanvasOrder.Collect(ListPool<CanvasBatch>.Rent());
+        foreach (var batch in batches)
         {
             if (batch.Canvas.IsRootCanvas)
             {
@@ -27,6 +28,7 @@ public sealed class UIModule : IEngineModule
                 LayoutPass.Run(batch.Canvas.GameObject);
             }
         }
+        ListPool<CanvasBatch>.Return(batches);
     }
 
     public void OnEngineStart() => EventSystem.ForgetAll();

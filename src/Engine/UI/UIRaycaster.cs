@@ -13,8 +13,8 @@ internal static class UIRaycaster
     public static void RaycastAll(Vector2 point, List<RaycastResult> results)
     {
         results.Clear();
-        var batches = CanvasOrder.Collect();
-        var hits = new List<(Graphic Graphic, int Depth)>();
+        var batches = CanvasOrder.Collect(ListPool<CanvasBatch>.Rent());
+        var hits = ListPool<(Graphic Graphic, int Depth)>.Rent();
         for (var b = batches.Count - 1; b >= 0; b--)
         {
             var batch = batches[b];
@@ -35,6 +35,8 @@ internal static class UIRaycaster
                 });
             }
         }
+        ListPool<(Graphic Graphic, int Depth)>.Return(hits);
+        ListPool<CanvasBatch>.Return(batches);
     }
 
     private static void Collect(GameObject go, GroupState state, Vector2 point, List<(Graphic, int)> hits, ref int depth, bool isBatchRoot)
@@ -47,7 +49,9 @@ internal static class UIRaycaster
         {
             state = state.Enter(group);
         }
-        foreach (var graphic in go.GetComponents<Graphic>())
+        var graphics = ListPool<Graphic>.Rent();
+        go.CollectComponents(graphics);
+        foreach (var graphic in graphics)
         {
             if (!graphic.IsActiveAndEnabled)
             {
@@ -59,17 +63,22 @@ internal static class UIRaycaster
                 hits.Add((graphic, depth));
             }
         }
+        ListPool<Graphic>.Return(graphics);
         if (UIObjects.ClipsChildren(go) && go.Transform is RectTransform clip && !clip.WorldBounds().Contains(point))
         {
             return;
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        // A graphic's own hit test may change the hierarchy, so the children are taken as they were before it.
+        var children = ListPool<Transform>.Rent();
+        children.AddRange(go.Transform.Children);
+        foreach (var child in children)
         {
             if (!child.IsDestroyed)
             {
                 Collect(child.GameObject, state, point, hits, ref depth, isBatchRoot: false);
             }
         }
+        ListPool<Transform>.Return(children);
     }
 
     private static bool Contains(Graphic graphic, Vector2 point)

@@ -10,10 +10,12 @@ internal static class UIRenderPass
     public static void Draw(IRenderer renderer, Vector2 screen)
     {
         var painter = new UIPainter(renderer, screen);
-        foreach (var batch in CanvasOrder.Collect())
+        var batches = CanvasOrder.Collect(ListPool<CanvasBatch>.Rent());
+        foreach (var batch in batches)
         {
             DrawNode(batch.Canvas.GameObject, batch.Inherited, painter, isBatchRoot: true);
         }
+        ListPool<CanvasBatch>.Return(batches);
     }
 
     private static void DrawNode(GameObject go, GroupState state, UIPainter painter, bool isBatchRoot)
@@ -29,26 +31,33 @@ internal static class UIRenderPass
         var hidesOwnGraphic = go.GetComponent<Mask>() is { Enabled: true, ShowMaskGraphic: false };
         if (!hidesOwnGraphic && state.Alpha > 0f)
         {
-            foreach (var graphic in go.GetComponents<Graphic>())
+            var graphics = ListPool<Graphic>.Rent();
+            go.CollectComponents(graphics);
+            foreach (var graphic in graphics)
             {
                 if (graphic.IsActiveAndEnabled)
                 {
                     DrawGraphic(graphic, state.Alpha, painter);
                 }
             }
+            ListPool<Graphic>.Return(graphics);
         }
         var clips = UIObjects.ClipsChildren(go) && go.Transform is RectTransform;
         if (clips)
         {
             painter.Renderer.BeginClip(((RectTransform)go.Transform).WorldBounds());
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        // Drawing runs the graphics' own code, so the children are taken as they were before it.
+        var children = ListPool<Transform>.Rent();
+        children.AddRange(go.Transform.Children);
+        foreach (var child in children)
         {
             if (!child.IsDestroyed)
             {
                 DrawNode(child.GameObject, state, painter, isBatchRoot: false);
             }
         }
+        ListPool<Transform>.Return(children);
         if (clips)
         {
             painter.Renderer.EndClip();
@@ -61,7 +70,9 @@ internal static class UIRenderPass
         {
             graphic.RectTransform.SyncChain();
             painter.Begin(graphic, alpha);
-            foreach (var shadow in graphic.GameObject.GetComponents<Shadow>())
+            var shadows = ListPool<Shadow>.Rent();
+            graphic.GameObject.CollectComponents(shadows);
+            foreach (var shadow in shadows)
             {
                 if (!shadow.IsActiveAndEnabled)
                 {
@@ -73,6 +84,7 @@ internal static class UIRenderPass
                     graphic.Draw(painter);
                 }
             }
+            ListPool<Shadow>.Return(shadows);
             painter.ClearEffect();
             graphic.Draw(painter);
         }

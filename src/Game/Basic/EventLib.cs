@@ -21,6 +21,7 @@ public sealed class EventLib
 
     private readonly string _eventType;
     private readonly Dictionary<object, Delegate?> _observers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DeliveryList> _deliveryLists = [];
     private bool _stop;
 
     public EventLib(string eventType)
@@ -48,6 +49,7 @@ public sealed class EventLib
         if (!_observers.TryGetValue(observer, out var stored))
         {
             _observers.Add(observer, null);
+            _deliveryLists.Clear();
         }
         if (handler is null)
         {
@@ -60,6 +62,7 @@ public sealed class EventLib
             return false;
         }
         _observers[observer] = Delegate.Combine(stored, handler);
+        _deliveryLists.Clear();
         return true;
     }
 
@@ -76,6 +79,7 @@ public sealed class EventLib
         if (handler is null || stored is null)
         {
             _observers.Remove(observer);
+            _deliveryLists.Clear();
             return;
         }
         if (stored.GetType() != handler.GetType())
@@ -92,6 +96,7 @@ public sealed class EventLib
         {
             _observers[observer] = remaining;
         }
+        _deliveryLists.Clear();
     }
 
     /// <summary>Ends the delivery under way after the current handler, or swallows the next delivery.</summary>
@@ -174,12 +179,21 @@ public sealed class EventLib
     }
 
     /// <summary>
-    /// A snapshot of the combined handlers that accept the declared argument types, in slot order, so that
-    /// handlers may add and remove observers while the delivery runs. The contravariance of the Action
-    /// parameters gives the acceptance rule: the same type, or a base class or interface of a class type.
+    /// The combined handlers that accept the declared argument types, in slot order. The contravariance of the Action
+    /// parameters gives the acceptance rule: the same type, or a base class or interface of a class type. The array is
+    /// built once per handler type and kept until the registrations change; a change drops the kept arrays rather than
+    /// editing them, so a delivery under way keeps the snapshot it started with while handlers add and remove observers.
     /// </summary>
-    private List<TAction> Matching<TAction>() where TAction : Delegate
+    private TAction[] Matching<TAction>() where TAction : Delegate
     {
+        var type = typeof(TAction);
+        foreach (var list in _deliveryLists)
+        {
+            if (list.HandlerType == type)
+            {
+                return (TAction[])list.Handlers;
+            }
+        }
         var matching = new List<TAction>(_observers.Count);
         foreach (var handler in _observers.Values)
         {
@@ -188,10 +202,15 @@ public sealed class EventLib
                 matching.Add(accepted);
             }
         }
-        return matching;
+        var handlers = matching.ToArray();
+        _deliveryLists.Add(new DeliveryList(type, handlers));
+        return handlers;
     }
 
     private void LogMismatch(string format, Delegate stored, Delegate given) =>
         EngineLog.Error(string.Format(
             CultureInfo.InvariantCulture, format, _eventType, HandlerSignature.NameOf(stored), HandlerSignature.NameOf(given)));
 }
+
+/// <summary>The handlers of one handler type, kept in delivery order. <see cref="Handlers"/> is an array of exactly that type.</summary>
+internal readonly record struct DeliveryList(Type HandlerType, Delegate[] Handlers);
