@@ -37,7 +37,7 @@ WOOD_FINALS = [(-0.7, 3.1), (0.0, 2.9), (0.7, 3.1)]
 
 # Sub-scene 3 (and 6): the boat rows in from the left, rests left of the middle and leaves to the right.
 BOAT_Y = -3.1
-BOAT_START, BOAT_STAY, BOAT_END = (-13.0, BOAT_Y), (-3.5, BOAT_Y), (14.0, BOAT_Y)
+BOAT_START, BOAT_STAY, BOAT_END = (-13.0, BOAT_Y), (0.5, BOAT_Y), (15.0, BOAT_Y)
 
 # Sub-scene 4: the four chip places around the player.
 CHIP_PLACES = [(-5.8, 2.6), (5.8, 2.6), (-5.8, -2.0), (5.8, -2.0)]

@@ -131,7 +131,13 @@ reminder 1 7 "坐姿体前屈"
 reminder 1 8 "跪姿后仰"
 reminder 2 9 "原地后踢腿跑"
 reminder 2 12 "侧平举单脚站立"
+reminder 3 15 "内翻外翻拍脚"
 reminder 3 16 "原地小步跑"
+reminder 3 17 "双手画圈上举"
+reminder 3 18 "原地小碎步"
+reminder 3 19 "原地提膝抬腿"
+reminder 3 20 "双手V字单脚站立"
+reminder 3 21 "小蝴蝶"
 reminder 4 22 "原地高抬腿跑"
 reminder 4 23 "左右并步跨"
 reminder 4 17 "双手画圈上举"
@@ -197,10 +203,49 @@ speak 2/comaud_quelto_walk "原地后踢腿跑，去找五彩石！" "${narrator
 speak 2/comaud_quelto_heal "双手侧平举，单脚站稳！" "${narrator[@]}"
 speak 2/comaud_quelto_end "下雨了，天空补好了！" "${girl[@]}"
 
+# Herb-gathering: the story of the four sub-scenes (meadow, vine, river, forest), one voice per step.
 speak 3/comaud_heblor_intro "我们到山里去采草药吧！" "${narrator[@]}"
 speak 3/comaud_heblor_ready "准备好，要出发啦！" "${boy[@]}"
-speak 3/comaud_heblor_run "原地小步跑，向山上出发！" "${narrator[@]}"
+speak 3/comaud_heblor_run "原地小步跑，穿过草地，向山里出发！" "${narrator[@]}"
+speak 3/comaud_heblor_leaf_green "你找到了一片绿叶子！" "${girl[@]}"
+speak 3/comaud_heblor_vine "山崖上有藤蔓，双手画圈上举，爬上去！" "${narrator[@]}"
+speak 3/comaud_heblor_leaf_red "藤蔓顶上有一片红叶子！" "${girl[@]}"
+speak 3/comaud_heblor_stones "小河挡住了路。原地小碎步，让石头浮上来！" "${narrator[@]}"
+speak 3/comaud_heblor_stones_more "石头一块一块浮上来了！" "${boy[@]}"
+speak 3/comaud_heblor_stones_last "还差两块石头，继续小碎步！" "${narrator[@]}"
+speak 3/comaud_heblor_stones_done "石头桥搭好了！" "${girl[@]}"
+speak 3/comaud_heblor_bridge_ready "踩着石头过河，小心别滑倒。" "${narrator[@]}"
+speak 3/comaud_heblor_bridge "原地小步跑，走过石头桥！" "${narrator[@]}"
+speak 3/comaud_heblor_pigs "哎呀，野猪来抢草药了！" "${boy[@]}"
+speak 3/comaud_heblor_slap "内翻外翻拍脚，把野猪赶走！" "${narrator[@]}"
+speak 3/comaud_heblor_knee "又来了两只！原地提膝抬腿，踢跑它们！" "${narrator[@]}"
+speak 3/comaud_heblor_leaf_yellow "野猪跑了，留下了黄叶子！" "${girl[@]}"
+speak 3/comaud_heblor_bees "森林里飞来了一群蜜蜂！" "${boy[@]}"
+speak 3/comaud_heblor_shield "双手V字，单脚站立，举起盾牌挡住蜜蜂！" "${narrator[@]}"
+speak 3/comaud_heblor_leaf_purple "蜜蜂被赶跑了，收好紫叶子！" "${girl[@]}"
+speak 3/comaud_heblor_tree "大树怪醒过来了！" "${boy[@]}"
+speak 3/comaud_heblor_tree_wind "它要刮大风啦！" "${boy[@]}"
+speak 3/comaud_heblor_butterfly "做小蝴蝶，扇动翅膀，打败树怪！" "${narrator[@]}"
+speak 3/comaud_heblor_herb "树怪倒下了，神奇的草药出现了！" "${girl[@]}"
 speak 3/comaud_heblor_win "采到草药啦，太棒了！" "${girl[@]}"
+
+# Herb-gathering mile-posts and in-step cheers, by the names the game's code plays.
+speak 3/comaud_heblor_osgirl_02 "跑得真快！" "${girl[@]}"
+speak 3/comaud_heblor_osboy_05 "加油，快到了！" "${boy[@]}"
+speak 3/comaud_heblor_osgirl_03 "看，前面有东西在发光！" "${girl[@]}"
+speak 3/comaud_heblor_osboy_08 "真厉害！" "${boy[@]}"
+speak 3/comaud_heblor_osboy_09 "再来，再来！" "${boy[@]}"
+speak 3/comaud_heblor_osboy_10 "太棒了，就是这样！" "${boy[@]}"
+speak 3/comaud_heblor_osboy_32 "站稳了，坚持住！" "${boy[@]}"
+speak 3/comaud_heblor_osboy_27 "马上就赢了！" "${boy[@]}"
+
+# Herb-gathering effects: the figure's hit and the tree monster's roar.
+sox -n -r "$rate" -c 1 "$work/pat.wav" synth 0.25 pinknoise sinc 300-3000 fade q 0.005 0.25 0.2 gain -n -3
+encode "$work/pat.wav" 3/comaud_heblor_attacking "$voice_kbps"
+sox -n -r "$rate" -c 1 "$work/roar_noise.wav" synth 1.2 brownnoise tremolo 9 60 fade q 0.1 1.2 0.6 gain -6
+sox -n -r "$rate" -c 1 "$work/roar_tone.wav" synth 1.2 sawtooth 110-70 fade q 0.1 1.2 0.6 gain -10
+sox -m "$work/roar_noise.wav" "$work/roar_tone.wav" "$work/roar.wav" gain -n -2
+encode "$work/roar.wav" 3/comaud_heblortree_roaring "$voice_kbps"
 
 # Flood-taming (game 4): the story voices, one per step.
 speak 4/comaud_fenmar_intro "洪水淹没了村庄，大禹要带大家去治水！" "${narrator[@]}"

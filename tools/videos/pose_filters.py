@@ -62,6 +62,11 @@ MOTIONS = {
     "DongTaiZuoZiTiQianQu": (["sit_up"], ["sit_fold"]),
     "KaiHeTiao": (["arms_down", "legs_stand"], ["arms_up", "legs_apart"]),
     "ShengDunTiao": (["arms_front", "squat_legs"], ["arms_up", "legs_stand"]),
+    "NeiFanWaiFanPaiJiao": (["punch_left", "knee_right"], ["punch_right", "knee_left"]),
+    "YuanDiXiaoSuiBu": (["arms_front", "step_left"], ["arms_front", "step_right"]),
+    "YuanDiTiQiTaiTui": (["arms_side", "knee_left"], ["arms_side", "knee_right"]),
+    "ShuangShouVZiDanJiaoZhanLi": (["arms_up", "leg_out_left"], ["arms_up", "leg_out_right"]),
+    "XiaoHuDie": (["arms_side", "squat_legs"], ["arms_down", "squat_legs"]),
 }
 FALLBACK = (["arms_down", "legs_stand"], ["arms_up", "legs_stand"])
 
