@@ -10,12 +10,25 @@ internal static class DelayedDestruction
     public static void Run()
     {
         var now = Time.ScaledTime;
-        var due = Entries.Where(e => e.Due <= now).ToList();
-        Entries.RemoveAll(e => e.Due <= now);
-        foreach (var (target, _) in due)
+        var due = ListPool<EngineObject>.Rent();
+        var kept = 0;
+        for (var i = 0; i < Entries.Count; i++)
+        {
+            if (Entries[i].Due <= now)
+            {
+                due.Add(Entries[i].Target);
+            }
+            else
+            {
+                Entries[kept++] = Entries[i];
+            }
+        }
+        Entries.RemoveRange(kept, Entries.Count - kept);
+        foreach (var target in due)
         {
             EngineObject.Destroy(target);
         }
+        ListPool<EngineObject>.Return(due);
     }
 
     public static void Clear() => Entries.Clear();

@@ -43,7 +43,9 @@ internal static class Invoker
     public static void Run()
     {
         var now = Time.ScaledTime;
-        foreach (var entry in Entries.ToArray())
+        var entries = ListPool<Entry>.Rent();
+        entries.AddRange(Entries);
+        foreach (var entry in entries)
         {
             if (entry.Cancelled || entry.Due > now)
             {
@@ -75,7 +77,8 @@ internal static class Invoker
                 EngineLog.Exception(e.InnerException ?? e);
             }
         }
-        Entries.RemoveAll(e => e.Cancelled);
+        ListPool<Entry>.Return(entries);
+        Entries.RemoveAll(static e => e.Cancelled);
     }
 
     public static void Clear() => Entries.Clear();

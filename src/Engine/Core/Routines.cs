@@ -83,15 +83,44 @@ internal static class Routines
     public static int CountFor(Component owner) => Active.Count(c => ReferenceEquals(c.Owner, owner) && !c.IsDone);
 
     /// <summary>Resumes the routines waiting for the next physics step.</summary>
-    public static void ResumeFixedStep() => Resume(c => c.Kind == WaitKind.FixedStep);
+    public static void ResumeFixedStep() => Resume(Phase.FixedStep);
 
     /// <summary>The main routine phase, after the frame callbacks.</summary>
-    public static void ResumeFrame()
+    public static void ResumeFrame() => Resume(Phase.Frame);
+
+    public static void ResumeEndOfFrame() => Resume(Phase.EndOfFrame);
+
+    public static void Clear() => Active.Clear();
+
+    private enum Phase
     {
-        var frame = Time.FrameCount;
-        var now = Time.ScaledTime;
-        var real = Time.RealtimeSinceStartup;
-        Resume(c => c.Kind switch
+        FixedStep,
+        Frame,
+        EndOfFrame,
+    }
+
+    private static void Resume(Phase phase)
+    {
+        // The frame phase reads the clocks once, before any routine runs.
+        var (frame, now, real) = phase == Phase.Frame ? (Time.FrameCount, Time.ScaledTime, Time.RealtimeSinceStartup) : (0, 0d, 0d);
+        var routines = ListPool<Coroutine>.Rent();
+        routines.AddRange(Active);
+        foreach (var c in routines)
+        {
+            if (!c.IsDone && IsReady(c, phase, frame, now, real))
+            {
+                Advance(c);
+            }
+        }
+        ListPool<Coroutine>.Return(routines);
+        Active.RemoveAll(static c => c.IsDone);
+    }
+
+    private static bool IsReady(Coroutine c, Phase phase, int frame, double now, double real) => phase switch
+    {
+        Phase.FixedStep => c.Kind == WaitKind.FixedStep,
+        Phase.EndOfFrame => c.Kind == WaitKind.EndOfFrame,
+        _ => c.Kind switch
         {
             WaitKind.NextFrame => c.WaitFrame < frame,
             WaitKind.Seconds => now >= c.Deadline && c.WaitFrame < frame,
@@ -100,24 +129,8 @@ internal static class Routines
             WaitKind.Operation => ((AsyncOperation)c.WaitTarget!).IsDone,
             WaitKind.Custom => !IsStillWaiting(c),
             _ => false,
-        });
-    }
-
-    public static void ResumeEndOfFrame() => Resume(c => c.Kind == WaitKind.EndOfFrame);
-
-    public static void Clear() => Active.Clear();
-
-    private static void Resume(Func<Coroutine, bool> ready)
-    {
-        foreach (var c in Active.ToArray())
-        {
-            if (!c.IsDone && ready(c))
-            {
-                Advance(c);
-            }
-        }
-        Active.RemoveAll(c => c.IsDone);
-    }
+        },
+    };
 
     private static bool IsStillWaiting(Coroutine c)
     {

@@ -12,7 +12,7 @@ internal static class UIObjects
     /// <summary>The canvas-group state that an object's ancestors (not the object itself) pass down to it.</summary>
     public static GroupState InheritedGroupState(GameObject go)
     {
-        var chain = new List<CanvasGroup>();
+        var chain = ListPool<CanvasGroup>.Rent();
         for (var t = go.Transform.Parent; t is not null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
@@ -30,6 +30,7 @@ internal static class UIObjects
         {
             state = state.Enter(chain[i]);
         }
+        ListPool<CanvasGroup>.Return(chain);
         return state;
     }
 

@@ -34,6 +34,8 @@ public sealed class UIPainter
 
     internal IRenderer Renderer => _renderer;
 
+    internal Vector2 Screen => _screen;
+
     internal void Begin(Graphic graphic, float groupAlpha)
     {
         _matrix = graphic.RectTransform.LocalToWorldMatrix;

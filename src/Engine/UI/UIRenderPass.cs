@@ -7,9 +7,14 @@ namespace Engine.UI;
 /// <summary>Draws every canvas in order: each tree depth first, effects under their graphic, masks clipping their subtrees.</summary>
 internal static class UIRenderPass
 {
+    // Every draw sets the painter's whole state, so one painter serves frame after frame on the same surface.
+    private static UIPainter? s_painter;
+
     public static void Draw(IRenderer renderer, Vector2 screen)
     {
-        var painter = new UIPainter(renderer, screen);
+        var painter = s_painter is not null && ReferenceEquals(s_painter.Renderer, renderer) && s_painter.Screen == screen
+            ? s_painter
+            : s_painter = new UIPainter(renderer, screen);
         var batches = CanvasOrder.Collect(ListPool<CanvasBatch>.Rent());
         foreach (var batch in batches)
         {

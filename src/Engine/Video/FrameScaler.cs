@@ -10,7 +10,12 @@ internal static class FrameScaler
     private const int WeightBits = 8;
     private const int WeightOne = 1 << WeightBits;
 
-    public static void Fit(byte[] source, int sourceWidth, int sourceHeight, Texture2D target)
+    // The per-column tables, kept between frames (videos are shown on the main thread only).
+    private static int[] s_leftColumn = [];
+    private static int[] s_rightColumn = [];
+    private static int[] s_columnWeight = [];
+
+    public static void Fit(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Texture2D target)
     {
         var pixels = target.Pixels;
         Array.Clear(pixels);
@@ -20,9 +25,15 @@ internal static class FrameScaler
         var left = (target.Width - width) / 2;
         var top = (target.Height - height) / 2;
         // The source columns and their weights are the same on every row, so they are worked out once per frame.
-        var leftColumn = new int[width];
-        var rightColumn = new int[width];
-        var columnWeight = new int[width];
+        if (s_leftColumn.Length < width)
+        {
+            s_leftColumn = new int[width];
+            s_rightColumn = new int[width];
+            s_columnWeight = new int[width];
+        }
+        var leftColumn = s_leftColumn;
+        var rightColumn = s_rightColumn;
+        var columnWeight = s_columnWeight;
         for (var x = 0; x < width; x++)
         {
             var u = Math.Clamp((x + 0.5) * sourceWidth / width - 0.5, 0, sourceWidth - 1);

@@ -39,6 +39,8 @@ public sealed class VideoPlayer : Component
     // once; kept only while all its frames fit in MaxScaledFrameBytes.
     private const long MaxScaledFrameBytes = 64L * 1024 * 1024;
     private readonly Dictionary<int, byte[]> _scaledFrames = new();
+    // The arrays of frames let go by a stop or a new video, reused for the next frames of the same size.
+    private readonly Stack<byte[]> _freeFrames = new();
     private (VideoFile? Video, RenderTexture? Target) _scaledFor;
 
     /// <summary>Raised in a frame after <see cref="Prepare"/> once the video can play (again after every later <see cref="Prepare"/>).</summary>
@@ -199,16 +201,22 @@ public sealed class VideoPlayer : Component
         _paused = false;
         _preparing = false;
         _playWhenPrepared = false;
+        _video?.Dispose();
         _video = null;
         _time = 0;
         _frame = -1;
         _shownFrame = -1;
         _shownTexture = null;
-        _scaledFrames.Clear();
+        ForgetScaledFrames();
         _scaledFor = default;
     }
 
-    protected internal override void OnDestroy() => VideoPlayback.Instance.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        VideoPlayback.Instance.Remove(this);
+        _video?.Dispose();
+        _video = null;
+    }
 
     /// <summary>One frame of the player: finish a preparation asked for in an earlier frame, advance, show the frame.</summary>
     internal void Tick(int frameCount, float deltaTime)
@@ -336,7 +344,7 @@ public sealed class VideoPlayer : Component
         {
             if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
             {
-                _scaledFrames.Clear();
+                ForgetScaledFrames();
                 _scaledFor = (video, target);
             }
             if (_scaledFrames.TryGetValue(_frame, out var scaled) && scaled.Length == target!.Pixels.Length)
@@ -345,11 +353,10 @@ public sealed class VideoPlayer : Component
                 target.Apply();
                 return;
             }
-            var image = video.DecodeFrame(_frame);
-            FrameScaler.Fit(image.Data, image.Width, image.Height, target!);
+            video.DecodeFrameInto(_frame, target!);
             if ((long)video.Track.FrameCount * target!.Pixels.Length <= MaxScaledFrameBytes)
             {
-                _scaledFrames[_frame] = (byte[])target.Pixels.Clone();
+                _scaledFrames[_frame] = CopyOf(target.Pixels);
             }
         }
         catch (Exception e)
@@ -361,6 +368,32 @@ public sealed class VideoPlayer : Component
                 Report($"VideoPlayer {Name}: frame {_frame} of \"{_url}\" cannot be decoded: {e.Message}");
             }
         }
+    }
+
+    private void ForgetScaledFrames()
+    {
+        foreach (var frame in _scaledFrames.Values)
+        {
+            _freeFrames.Push(frame);
+        }
+        _scaledFrames.Clear();
+    }
+
+    private byte[] CopyOf(byte[] pixels)
+    {
+        var copy = Array.Empty<byte>();
+        while (copy.Length != pixels.Length && _freeFrames.TryPop(out var free))
+        {
+            copy = free;
+        }
+        if (copy.Length != pixels.Length)
+        {
+            // What is left is of another size: a new target; let it go.
+            _freeFrames.Clear();
+            copy = new byte[pixels.Length];
+        }
+        Buffer.BlockCopy(pixels, 0, copy, 0, pixels.Length);
+        return copy;
     }
 
     private void Fail(string reason) => Report($"VideoPlayer {Name}: cannot prepare \"{_url}\": {reason}.");
