@@ -296,6 +296,24 @@ public sealed class FenmarSubSceneTests
     }
 
     [Fact]
+    public void A_count_past_the_brick_list_is_logged_once_and_the_axe_stays()
+    {
+        using var log = new LogCapture();
+        using var world = new FenmarWorld();
+        world.ShowScene(8);
+        var axe = FenmarWorld.Find("Scenes/scene8/Axe").Transform;
+        FenmarWorld.Find("Scenes/scene8").GetComponent<FenmarScene8Controller>()!.bricks.RemoveRange(5, 5);
+
+        FenmarWorld.Forward(8, 12, 30);
+        FenmarWorld.Forward(8, 14, 30);
+        FenmarWorld.Seconds(0.3);
+
+        FenmarWorld.AssertNear(new Vector3(-5, 0, 0), axe.Position);
+        Assert.Single(log.Lines, line => line.Message.Contains("there is no brick", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, line => line.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void A_missing_skeleton_animation_is_logged_once_and_the_sub_scene_goes_on()
     {
         using var log = new LogCapture();
