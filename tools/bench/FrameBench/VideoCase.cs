@@ -12,11 +12,14 @@ namespace Bench.Frame;
 /// A frame that shows a playing Motion-JPEG video against the same frame without it, headless at 60 frames per second:
 /// a 200x350 video of 20 frames into a 400x700 texture (the size of the game's demonstration videos and of the
 /// in-game page's video) and a 1080p video of 30 frames into a 1920x1080 texture. The videos are made with ffmpeg.
+/// Frames are paced at 60 a second as in a window (the headless platform alone runs them back to back), and the CPU of
+/// each frame itself is measured.
 /// </summary>
 internal static class VideoCase
 {
     private const int WarmUpFrames = 60;
-    private const int MeasuredFrames = 600;
+    private const int MeasuredFrames = 300;
+    private const double FrameSeconds = 1.0 / 60.0;
 
     public static void Run()
     {
@@ -63,23 +66,35 @@ internal static class VideoCase
             player.Url = video;
             player.Play();
         }
+        var clock = new SystemClock();
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            EngineRuntime.Step();
+            PacedStep(clock);
         }
-        var clock = new SystemClock();
         var times = new double[MeasuredFrames];
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            var start = clock.Seconds;
-            EngineRuntime.Step();
-            times[i] = (clock.Seconds - start) * 1e6;
+            times[i] = PacedStep(clock);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         EngineRuntime.Quit();
         Array.Sort(times);
         return (times[MeasuredFrames / 2], times.Average(), times[MeasuredFrames * 99 / 100], bytes / (double)MeasuredFrames);
+    }
+
+    /// <summary>Runs one frame and waits out the rest of its sixtieth of a second; the frame's own CPU time in microseconds.</summary>
+    private static double PacedStep(SystemClock clock)
+    {
+        var start = clock.Seconds;
+        EngineRuntime.Step();
+        var spent = clock.Seconds - start;
+        var spin = new SpinWait();
+        while (clock.Seconds - start < FrameSeconds)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
+        return spent * 1e6;
     }
 
     private static bool MakeVideo(string file, string size, int frames)
