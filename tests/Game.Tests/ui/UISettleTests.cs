@@ -44,7 +44,7 @@ public sealed class UISettleTests : IDisposable
         Assert.Equal("00:59", GamePagesWorld.TextAt(page, "GameNode/play/txt_value"));
         Assert.Equal("相当于跑了200米哦！", GamePagesWorld.TextAt(page, "GameNode/txt_equal"));
         Assert.Equal("30", GamePagesWorld.TextAt(page, "GameNode/total/txt_value"));
-        var rows = page.Transform.Find("GameNode/pose_items")!;
+        var rows = page.Transform.Find("GameNode/pose_scroll/pose_items")!;
         Assert.Equal(
             [
                 "交替出拳高抬腿<color=#CBCBCB><size=26> x3组</size></color>|10",
@@ -86,9 +86,40 @@ public sealed class UISettleTests : IDisposable
 
         _world.Manager.Open<UISettle>(new ExerciseScore { ScoreBar = [new PoseScore { poseId = 2, score = 4 }] }, null);
 
-        var rows = page.Transform.Find("GameNode/pose_items")!;
+        var rows = page.Transform.Find("GameNode/pose_scroll/pose_items")!;
         Assert.Equal([true, false, false], Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal("4", GamePagesWorld.TextAt(page, "GameNode/total/txt_value"));
+    }
+
+    [Fact]
+    public void Nine_rows_scroll_inside_the_band_between_the_distance_line_and_the_total()
+    {
+        var page = _world.Open<UISettle>(new ExerciseScore
+        {
+            ScoreBar = [.. Enumerable.Range(1, 9).Select(i => new PoseScore { poseId = 2, score = i, group = i })],
+        });
+        GamePagesWorld.Steps(1);
+        var view = Bounds(page, "GameNode/pose_scroll");
+        var rows = page.Transform.Find("GameNode/pose_scroll/pose_items")!;
+        var scroll = UIHelper.GetChild<ScrollRect>(page, "GameNode/pose_scroll")!;
+
+        Assert.NotNull(UIHelper.GetChild<RectMask2D>(page, "GameNode/pose_scroll"));
+        Assert.Same(rows, scroll.Content);
+        Assert.True(view.YMin >= Bounds(page, "GameNode/total").YMax, "the rows' band overlaps the total score");
+        Assert.True(view.YMax <= Bounds(page, "GameNode/txt_equal").YMin, "the rows' band overlaps the distance line");
+        foreach (var below in new[] { "GameNode/DiamondNode", "GameNode/btn_replay", "GameNode/btn_exit", "GameNode/btn_share" })
+        {
+            Assert.True(Bounds(page, below).YMax <= view.YMin, below + " reaches into the rows' band");
+        }
+        Assert.Equal(9, rows.ChildCount);
+        Assert.All(Enumerable.Range(0, 7), i => Assert.True(Inside(view, Bounds(rows.GetChild(i))), $"row {i} is not shown whole at the top"));
+        Assert.False(Inside(view, Bounds(rows.GetChild(8))));
+
+        scroll.VerticalNormalizedPosition = 0;
+        GamePagesWorld.Steps(1);
+
+        Assert.True(Inside(view, Bounds(rows.GetChild(8))), "the last row does not scroll into view");
+        Assert.Equal(view, Bounds(page, "GameNode/pose_scroll"));
     }
 
     [Fact]
@@ -110,4 +141,18 @@ public sealed class UISettleTests : IDisposable
         Assert.True(File.Exists(path));
         Assert.Contains(_world.Sdk, line => line.StartsWith("nativeShare {\"shareType\":1,\"sharePlateForm\":1,\"shareTitle\":\"运动成绩\"", StringComparison.Ordinal));
     }
+
+    private static Rect Bounds(Component page, string path) => Bounds(page.Transform.Find(path)!);
+
+    private static Rect Bounds(Transform transform)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)transform).GetWorldCorners(corners);
+        var xs = corners.Select(c => c.X).ToArray();
+        var ys = corners.Select(c => c.Y).ToArray();
+        return new Rect(xs.Min(), ys.Min(), xs.Max() - xs.Min(), ys.Max() - ys.Min());
+    }
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMin >= outer.YMin - 0.01f && inner.YMax <= outer.YMax + 0.01f;
 }
