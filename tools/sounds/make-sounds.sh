@@ -129,8 +129,6 @@ reminder 1 5 "双臂向前平举"
 reminder 1 6 "举起双臂深蹲"
 reminder 1 7 "坐姿体前屈"
 reminder 1 8 "跪姿后仰"
-reminder 2 9 "原地后踢腿跑"
-reminder 2 12 "侧平举单脚站立"
 reminder 3 15 "内翻外翻拍脚"
 reminder 3 16 "原地小步跑"
 reminder 3 17 "双手画圈上举"
@@ -147,6 +145,7 @@ reminder 4 26 "深蹲跳"
 reminder 4 10 "站姿快速摆臂"
 
 # --- Step voices, in each game's own folder (named by the game id) ------------------------------------------------
+# The sky-mending game (game 2) has its own script: make-quelto-sounds.sh.
 # World-splitting (game 1): the story voices, one per step.
 speak 1/comaud_dorvik_intro "很久以前，天地一片混沌，盘古睡在一颗大蛋里。" "${narrator[@]}"
 speak 1/comaud_dorvik_wake "双臂举过头顶，把盘古叫醒吧！" "${narrator[@]}"
@@ -198,10 +197,6 @@ encode "$work/swing.wav" 1/comauddorvik_wave_01 "$voice_kbps"
 sox -n -r "$rate" -c 1 "$work/gust.wav" synth 0.9 brownnoise tremolo 6 40 fade q 0.3 0.9 0.5 gain -n -4
 encode "$work/gust.wav" 1/comauddorvik_wave_02 "$voice_kbps"
 
-speak 2/comaud_quelto_intro "天空破了，我们去炼石补天！" "${narrator[@]}"
-speak 2/comaud_quelto_walk "原地后踢腿跑，去找五彩石！" "${narrator[@]}"
-speak 2/comaud_quelto_heal "双手侧平举，单脚站稳！" "${narrator[@]}"
-speak 2/comaud_quelto_end "下雨了，天空补好了！" "${girl[@]}"
 
 # Herb-gathering: the story of the four sub-scenes (meadow, vine, river, forest), one voice per step.
 speak 3/comaud_heblor_intro "我们到山里去采草药吧！" "${narrator[@]}"

@@ -67,6 +67,9 @@ MOTIONS = {
     "YuanDiTiQiTaiTui": (["arms_side", "knee_left"], ["arms_side", "knee_right"]),
     "ShuangShouVZiDanJiaoZhanLi": (["arms_up", "leg_out_left"], ["arms_up", "leg_out_right"]),
     "XiaoHuDie": (["arms_side", "squat_legs"], ["arms_down", "squat_legs"]),
+    "ShuangShouQianPingJuGongCeGongBuDun": (["arms_front", "legs_stand"], ["arms_front", "leg_out_left"]),
+    "ShuangShouCePingJuDanJiaoZhanLiYou": (["arms_side", "leg_out_right"], ["arms_side", "legs_stand"]),
+    "JianGuanJieZhaoCaiMao": (["press_left", "legs_stand"], ["press_right", "legs_stand"]),
 }
 FALLBACK = (["arms_down", "legs_stand"], ["arms_up", "legs_stand"])
 
