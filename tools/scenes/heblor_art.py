@@ -15,8 +15,12 @@ BEE, BEE_DARK, WING = "#F6C443", "#3A3A3A", "#E8F6FF"
 TRUNK, TRUNK_DARK, CROWN, CROWN_DARK = "#8B5E3C", "#6A4429", "#3E8E4F", "#2F6F3D"
 
 
-def svg(width, height, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}">\n'
+def svg(width, height, body, shown_width=None):
+    """A picture drawn in a width x height box; `shown_width` stretches it sideways (wide backdrops fill a 16:9 view)."""
+    if shown_width:
+        body = f'<g transform="scale({shown_width / width:.4f},1)">{body}</g>'
+    shown = shown_width or width
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{shown}" height="{height}" viewBox="0 0 {shown} {height}">\n'
             f'{body}\n</svg>\n')
 
 
@@ -52,7 +56,7 @@ def landscapes():
                        + '<path d="M700 2000 L700 300 C760 200 900 150 1000 120 L1500 80 L1500 2000 Z" fill="#B59A7A"/>'
                        + '<path d="M760 2000 L760 420 C820 330 900 300 1000 280 L1500 260 L1500 2000 Z" fill="#9C8163"/>'
                        + ''.join(f'<ellipse cx="{x}" cy="{y}" rx="40" ry="18" fill="#8A7055"/>' for x, y in [(900, 700), (1150, 1000), (1000, 1400), (1250, 1650), (1100, 500)])
-                       + f'<path d="M700 300 C760 200 900 150 1000 120 L1500 80 L1500 140 L1000 170 C900 190 780 250 720 330 Z" fill="{GRASS}"/>')
+                       + f'<path d="M700 300 C760 200 900 150 1000 120 L1500 80 L1500 140 L1000 170 C900 190 780 250 720 330 Z" fill="{GRASS}"/>', shown_width=2400)
     art["vine"] = svg(120, 1100, '<path d="M60 0 C20 120 100 240 60 360 C20 480 100 600 60 720 C20 840 100 960 60 1100" stroke="#3E8E4F" stroke-width="14" fill="none"/>'
                       + ''.join(f'<path d="M60 {y} C90 {y - 30} 110 {y - 10} 108 {y + 10} C90 {y + 20} 70 {y + 10} 60 {y} Z" fill="{GRASS}"/>' for y in range(60, 1100, 110))
                       + ''.join(f'<path d="M60 {y} C30 {y - 30} 10 {y - 10} 12 {y + 10} C30 {y + 20} 50 {y + 10} 60 {y} Z" fill="{GRASS}"/>' for y in range(115, 1100, 110)))
@@ -63,7 +67,7 @@ def landscapes():
                        + f'<path d="M0 780 L480 780 L520 1000 L0 1000 Z" fill="{EARTH}"/><path d="M0 770 L480 770 L485 800 L0 800 Z" fill="{GRASS}"/>'
                        + f'<path d="M1020 780 L1500 780 L1500 1000 L980 1000 Z" fill="{EARTH}"/><path d="M1020 770 L1500 770 L1500 800 L1015 800 Z" fill="{GRASS}"/>'
                        + f'<path d="M480 800 L1020 800 L1040 1000 L460 1000 Z" fill="{WATER}"/>'
-                       + ''.join(f'<path d="M{x} {y} q20 -10 40 0 t40 0" stroke="#E6F6FF" stroke-width="5" fill="none"/>' for x, y in [(540, 860), (700, 900), (860, 850), (620, 960), (900, 950)]))
+                       + ''.join(f'<path d="M{x} {y} q20 -10 40 0 t40 0" stroke="#E6F6FF" stroke-width="5" fill="none"/>' for x, y in [(540, 860), (700, 900), (860, 850), (620, 960), (900, 950)]), shown_width=1800)
     art["stone"] = svg(160, 90, f'<ellipse cx="80" cy="50" rx="76" ry="38" fill="{STONE_DARK}"/><ellipse cx="80" cy="42" rx="70" ry="30" fill="{STONE}"/>'
                        + '<ellipse cx="58" cy="32" rx="20" ry="8" fill="#C9D1D7"/>')
     art["stump"] = svg(140, 110, f'<path d="M20 110 L30 30 L110 30 L120 110 Z" fill="{TRUNK}"/><ellipse cx="70" cy="30" rx="42" ry="16" fill="#D9B48A"/>'
@@ -73,7 +77,7 @@ def landscapes():
                         + ''.join(f'<rect x="{x - 20}" y="300" width="40" height="500" fill="#7A5A40"/><circle cx="{x}" cy="300" r="{r}" fill="{c}"/>'
                                   for x, r, c in [(120, 150, CROWN_DARK), (420, 120, CROWN), (1050, 140, CROWN_DARK), (1380, 130, CROWN)])
                         + f'<rect y="780" width="1500" height="220" fill="{GRASS}"/>'
-                        + ''.join(f'<circle cx="{x}" cy="{800 + (x * 3) % 40}" r="10" fill="{c}"/>' for x, c in zip(range(50, 1500, 120), ["#FFFFFF", "#FFD24A", "#C9A7FF"] * 5)))
+                        + ''.join(f'<circle cx="{x}" cy="{800 + (x * 3) % 40}" r="10" fill="{c}"/>' for x, c in zip(range(50, 1500, 120), ["#FFFFFF", "#FFD24A", "#C9A7FF"] * 5)), shown_width=1800)
     art["tree_still"] = svg(320, 420, f'<path d="M130 420 L140 200 L180 200 L190 420 Z" fill="{TRUNK}"/>'
                             + f'<circle cx="160" cy="150" r="120" fill="{CROWN}"/><circle cx="90" cy="190" r="70" fill="{CROWN_DARK}"/><circle cx="235" cy="185" r="70" fill="{CROWN_DARK}"/>'
                             + f'<path d="M138 300 q12 8 24 0 M168 300 q12 8 24 0" stroke="{TRUNK_DARK}" stroke-width="5" fill="none"/>')

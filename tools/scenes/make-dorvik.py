@@ -26,15 +26,15 @@ MATERIAL_COLOURS = {
     "skin": "#F2C29B", "hair": "#3B2A20", "wrap": "#4F8A3C", "eye": "#2A1E18",
     "axe_handle": "#8B5A2B", "axe_blade": "#C8D0D8", "fan": "#E8B64C",
     "shell": "#F4EBD9", "shell_glow": "#FFD36B", "shard": "#F4EBD9",
-    "chaos_ground": "#2E2250", "chaos_rock": "#3E2C63", "chaos_fog": "#6D4C9B",
-    "dusk_ground": "#8B5E3C", "dusk_rock": "#6E5A4B", "dusk_hill": "#5C4A72", "dusk_tree": "#4A3A30",
-    "day_grass": "#6CC46C", "day_hill": "#4FA65A", "day_trunk": "#7A5230", "day_leaves": "#3E9B4F",
+    "chaos_ground": "#3E2F66", "chaos_rock": "#5A4388", "chaos_fog": "#8A64C4",
+    "dusk_ground": "#B07A4E", "dusk_rock": "#8E7763", "dusk_hill": "#9A7FAF", "dusk_tree": "#5E4A3C",
+    "day_grass": "#7CD47A", "day_hill": "#62C06A", "day_trunk": "#7A5230", "day_leaves": "#3E9B4F",
     "day_water": "#4AA3DF", "day_rock": "#9AA3A8",
     "rock_body": "#8A8D91", "rock_eye": "#FF8A3D", "cloud_body": "#5A6070", "cloud_eye": "#FFE15A",
     "fist": "#FFD36B", "hit": "#FFF2A8", "boom": "#FFB74A", "slash": "#BFF3FF", "wind": "#C8FFD8", "ball": "#FFF1A8",
 }
 # Materials that are half see-through.
-ALPHA = {"shell": 0.55, "shell_glow": 0.35, "chaos_fog": 0.35, "hit": 0.85, "boom": 0.8, "slash": 0.75, "wind": 0.6, "ball": 0.9, "fist": 0.95}
+ALPHA = {"shell": 0.3, "shell_glow": 0.15, "chaos_fog": 0.25, "hit": 0.85, "boom": 0.8, "slash": 0.75, "wind": 0.6, "ball": 0.9, "fist": 0.95}
 # Materials drawn without light (glows, skies and effects).
 UNLIT = {"shell_glow", "fist", "hit", "boom", "slash", "wind", "ball", "sky_chaos", "sky_dusk", "sky_day", "sun"}
 SKIES = ["sky_chaos", "sky_dusk", "sky_day", "sun"]
@@ -47,6 +47,9 @@ def transform(position=(0, 0, 0), rotation=(0, 0, 0), scale=(1, 1, 1)):
 def shape(kind, material, position=(0, 0, 0), rotation=(0, 0, 0), scale=(1, 1, 1), name=None, shadows=True):
     """An object drawing one primitive mesh with one material."""
     renderer = {"_materials": [{"asset": MATERIALS.format(material)}]}
+    if material in ALPHA:
+        # See-through surfaces draw after the solid ones they cover (the figure inside the shell).
+        renderer["_sortingOrder"] = 10
     if not shadows:
         renderer["_shadowCastingMode"] = "Off"
     return {
@@ -132,10 +135,11 @@ def egg():
     fists = [node(f"Fist{i}", p) for i, p in enumerate([(-0.45, 0.25, 1.05), (0.45, 0.4, 1.05), (0.0, -0.05, 1.15)])]
     return {
         "name": "Egg",
-        "components": [transform((0, 1.3, 0)), *animator("dorvik_egg")],
+        # A little nearer the camera than the figure inside it, so the see-through shell draws after the figure.
+        "components": [transform((0, 1.3, -0.3)), *animator("dorvik_egg")],
         "children": [
-            shape("Sphere", "shell_glow", scale=(2.0, 2.5, 2.0), name="Glow", shadows=False),
-            shape("Sphere", "shell", scale=(2.4, 3.0, 2.4), name="Shell"),
+            node("Glow", children=[shape("Sphere", "shell_glow", scale=(2.0, 2.5, 2.0), name="Light", shadows=False)]),
+            node("Shell", children=[shape("Sphere", "shell", scale=(2.4, 3.0, 2.4), name="Surface")]),
             node("Shards", children=shards),
             *fists,
         ],
@@ -212,11 +216,16 @@ def spawners():
 
 # --- Sceneries -----------------------------------------------------------------------------------------------------------
 def sky(name, material, z=48, width=96, height=48, y=14):
-    return shape("Quad", material, (0, y, z), scale=(width, height, 1), name=name, shadows=False)
+    # Turned half round about its view axis: a picture's first row is its top.
+    return shape("Quad", material, (0, y, z), rotation=(0, 0, 180), scale=(width, height, 1), name=name, shadows=False)
 
 
 def ground(material):
-    return shape("Plane", material, (0, 0.001, 18), scale=(8, 1, 9), name="Ground", shadows=False)
+    # Tiles of the built-in plane (10 by 10, one-unit cells): a surface that reaches behind the camera is drawn cell
+    # by cell, so the cells in view still show.
+    tiles = [shape("Plane", material, (x, 0.001, z), name=f"Tile{i}", shadows=False)
+             for i, (x, z) in enumerate((x, z) for x in range(-35, 40, 10) for z in range(-15, 70, 10))]
+    return node("Ground", children=tiles)
 
 
 def tree(name, x, z, height, trunk, leaves):
@@ -237,7 +246,7 @@ def scene0():
 
 def scene2():
     hills = [shape("Sphere", "dusk_hill", p, scale=s, name=f"Hill{i}") for i, (p, s) in enumerate([
-        ((-14, 0, 34), (16, 9, 8)), ((10, 0, 38), (20, 12, 10)), ((-2, 0, 42), (14, 7, 6))])]
+        ((-16, 0, 40), (14, 7, 6)), ((14, 0, 42), (16, 8, 7)), ((0, 0, 46), (12, 5, 5))])]
     rocks = [shape("Sphere", "dusk_rock", p, scale=s, name=f"Rock{i}") for i, (p, s) in enumerate([
         ((-5, 0.3, 6), (1.6, 0.9, 1.2)), ((5.5, 0.4, 9), (2.0, 1.1, 1.5)), ((-6.5, 0.5, 16), (2.4, 1.4, 1.8)),
         ((6.5, 0.3, 19), (1.5, 0.8, 1.2))])]
@@ -250,12 +259,12 @@ def scene2():
 
 def scene1():
     hills = [shape("Sphere", "day_hill", p, scale=s, name=f"Hill{i}") for i, (p, s) in enumerate([
-        ((-14, 0, 34), (16, 8, 8)), ((11, 0, 36), (18, 10, 9)), ((0, 0, 44), (22, 6, 6))])]
+        ((-16, 0, 40), (14, 6, 6)), ((14, 0, 42), (16, 7, 7)), ((0, 0, 46), (18, 4, 5))])]
     trees = [tree(f"Tree{i}", x, z, h, "day_trunk", "day_leaves") for i, (x, z, h) in enumerate([
         (-4.5, 6, 1.6), (5, 8, 2.0), (-6, 15, 2.2), (6, 18, 1.8), (-3, 24, 2.4), (4, 26, 2.0)])]
     river = shape("Cube", "day_water", (8.5, 0.02, 18), rotation=(0, 12, 0), scale=(2.4, 0.04, 40), name="River", shadows=False)
     stones = [shape("Sphere", "day_rock", p, scale=(0.8, 0.5, 0.7), name=f"Stone{i}") for i, p in enumerate([(-2.5, 0.2, 4), (3, 0.2, 12)])]
-    sun = shape("Quad", "sun", (0, 9, 40), scale=(7, 7, 1), name="Sun", shadows=False)
+    sun = shape("Quad", "sun", (0, 13, 46), rotation=(0, 0, 180), scale=(8, 8, 1), name="Sun", shadows=False)
     return node("scene1", active=False, children=[sky("Sky", "sky_day"), sun, ground("day_grass"), *hills, *trees, river, *stones])
 
 
@@ -268,7 +277,7 @@ def cameras():
                                                          "_farClipPlane": 200, "_clearFlags": "SolidColor", "_backgroundColor": "#1A1230"}},
             {"type": "Engine.Cameras.CameraBrain", "fields": {"_defaultBlendTime": 1.0}},
         ]},
-        node("CameraDefault", (0, 2.3, -7.2), components=[{"type": "Engine.Cameras.VirtualCamera", "fields": {
+        node("CameraDefault", (0, 2.0, -5.4), components=[{"type": "Engine.Cameras.VirtualCamera", "fields": {
             "_priority": 1, "_body": "None", "_lookAt": ref("Egg"), "_fieldOfView": 50}}]),
         node("CameraFollow", (0, 2.8, -6.5), components=[{"type": "Engine.Cameras.VirtualCamera", "fields": {
             "_priority": 0, "_body": "Transposer", "_follow": ref("Player"), "_lookAt": ref("Player/Eyes"),
@@ -278,15 +287,15 @@ def cameras():
 
 def lights():
     return [
-        node("Sun Light", rotation=(50, -30, 0), components=[{"type": "Engine.Rendering.Light", "fields": {
-            "_type": "Directional", "_color": "#FFF2DD", "_intensity": 1.0, "_shadows": "Soft"}}]),
-        node("Fill Light", (0, 6, -8), components=[{"type": "Engine.Rendering.Light", "fields": {
-            "_type": "Point", "_color": "#B9A8FF", "_intensity": 0.6, "_range": 30}}]),
+        node("Key Light", rotation=(35, 20, 0), components=[{"type": "Engine.Rendering.Light", "fields": {
+            "_type": "Directional", "_color": "#FFF4E0", "_intensity": 1.0, "_shadows": "Soft"}}]),
+        node("Fill Light", rotation=(20, -70, 0), components=[{"type": "Engine.Rendering.Light", "fields": {
+            "_type": "Directional", "_color": "#C9D6FF", "_intensity": 0.4}}]),
     ]
 
 
 def balls():
-    points = [(-2.6, 2.6), (-1.6, 3.3), (-0.55, 3.7), (0.55, 3.7), (1.6, 3.3), (2.6, 2.6)]
+    points = [(-2.5, 1.7), (-1.6, 2.3), (-0.55, 2.65), (0.55, 2.65), (1.6, 2.3), (2.5, 1.7)]
     return node("BallPoints", children=[node(str(i), (x, y, 9.3)) for i, (x, y) in enumerate(points)])
 
 

@@ -84,7 +84,7 @@ def cliff():
         "OutOfScreen": ref("World/scene2/Clouds/CloudOut"), "ReturnOfScreen": ref("World/scene2/Clouds/CloudReturn"),
         "Sprites": [ref(f"World/scene2/Clouds/Cloud{i}") for i in range(3)]}}
     return node("scene2", active=False, children=[
-        sprite("Cliff", "cliff", (0, 5, 0), -30),
+        sprite("Cliff", "cliff", (2, 5, 0), -30),
         node("Clouds", components=[roll], children=clouds + [point("CloudOut", -12, 3.6), point("CloudReturn", 12, 3.6)]),
         sprite("Vine", "vine", (2, 2.6, 0), -10),
         points({"In": (-10, GROUND_Y), "Start": (-5, GROUND_Y), "Out": (10, GROUND_Y), "Terrain": (0, -4.2),
@@ -123,7 +123,7 @@ def forest():
         sprite("Forest", "forest", (0, 0, 0), -30),
         sprite("TreeStill", "tree_still", (5.2, -0.95, 0), -8),
         bees, trees,
-        points({"In": (-10, GROUND_Y), "Start": (-4.5, GROUND_Y), "Out": (10, GROUND_Y), "Terrain": (0, -4.2)}),
+        points({"In": (-10, GROUND_Y), "Start": (-2.6, GROUND_Y), "Out": (10, GROUND_Y), "Terrain": (0, -4.2)}),
     ])
 
 

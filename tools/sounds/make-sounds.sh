@@ -309,4 +309,24 @@ music bgm_fenmar 0.25 2 triangle \
     D4 F4 A4 D5 C5 A4 F4 A4  E4 Gs4 B4 E5 B4 - E4 - \
     -- A2 F2 D3 E3
 
+# --- The sample Lua game (id 5), sky lanterns: voices, a rising whoosh, a star chime and a calm loop ----------------
+lantern_sounds() {
+    speak 5/aud_lantern_intro "一起放天灯吧！高抬腿，把天灯送上夜空。" "${narrator[@]}"
+    speak 5/aud_lantern_stars "天灯飞起来啦！双臂前平举，点亮星星。" "${girl[@]}"
+    speak 5/aud_lantern_win "夜空亮起来了，你真棒！" "${boy[@]}"
+    reminder 5 3 "高抬腿"
+    reminder 5 5 "双臂向前平举"
+    sox -n -r "$rate" -c 1 "$work/rise.wav" synth 0.7 pinknoise band 900 600 fade q 0.2 0.7 0.4 gain -n -8
+    encode "$work/rise.wav" 5/sfx_lantern_rise "$voice_kbps"
+    sox -n -r "$rate" -c 1 "$work/chime_a.wav" synth 0.8 sine 1318.5 fade q 0.005 0.8 0.75 gain -10
+    sox -n -r "$rate" -c 1 "$work/chime_b.wav" synth 0.8 sine 1975.5 fade q 0.005 0.8 0.75 gain -14 pad 0.08
+    sox -m "$work/chime_a.wav" "$work/chime_b.wav" "$work/chime.wav" gain -n -3
+    encode "$work/chime.wav" 5/sfx_star "$voice_kbps"
+    music 5/bgm_lantern 0.3 2.4 sine \
+        C5 E5 G5 E5 D5 G4 C5 -  A4 C5 E5 C5 B4 G4 D5 - \
+        F4 A4 C5 A4 G4 B4 D5 -  E5 D5 C5 G4 C5 - C5 - \
+        -- C3 A2 F2 G2
+}
+lantern_sounds
+
 echo "make-sounds: wrote $(find "$out" -name '*.mp3' | wc -l) clips to $out"

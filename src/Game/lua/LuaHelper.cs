@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.UI;
 using NLua;
 
 namespace LuaApp;
@@ -18,5 +20,27 @@ public static class LuaHelper
             values.Add(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty);
         }
         return [.. values];
+    }
+
+    /// <summary>2D points from a flat list {x1, y1, x2, y2, ...}, for an edge collider; a lone last number is ignored.</summary>
+    public static List<Vector2> Points(LuaTable? table)
+    {
+        var points = new List<Vector2>();
+        for (var i = 1L; table?[i] is { } x && table[i + 1] is { } y; i += 2)
+        {
+            points.Add(new Vector2(Convert.ToSingle(x, System.Globalization.CultureInfo.InvariantCulture), Convert.ToSingle(y, System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        return points;
+    }
+
+    /// <summary>A text event object that calls the callback, for an input field's value-changed or end-edit event.</summary>
+    public static UIEvent<string> TextEvent(Action<string>? callback)
+    {
+        var textEvent = new UIEvent<string>();
+        if (callback is not null)
+        {
+            textEvent.AddListener(callback);
+        }
+        return textEvent;
     }
 }

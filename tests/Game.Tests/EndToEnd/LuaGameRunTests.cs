@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.UI;
+using LuaApp;
 
 namespace Game.Tests.EndToEnd;
 
@@ -6,36 +8,83 @@ namespace Game.Tests.EndToEnd;
 public sealed class LuaGameRunTests
 {
     [Fact]
-    public void The_minimal_lua_game_counts_its_repetitions_ends_and_its_vm_is_disposed()
+    public void The_sky_lantern_game_plays_from_its_how_to_page_to_the_result_replays_in_a_fresh_vm_and_ends_clean()
     {
-        using var run = new RunWorld("5", "5");
+        using var run = new RunWorld("5");
         using var logs = new Engine.Testing.LogCapture();
 
-        RunWorld.Until(() => run.SdkCommands.Contains("endGame"), "the first Lua game's end", 1200);
+        RunWorld.Until(() => Lua("return LuaGame and LuaGame.phase") is "howto" && Named("StartButton") is not null, "the how-to page");
+        Assert.Equal(true, Lua("return LuaGame.firstRun"));
         var first = LuaApp.Game.Instance!;
-        RunWorld.Until(() => !first.HasVm, "the first VM's dispose");
-        RunWorld.Until(() => run.SdkCommands.Count(command => command == "endGame") == 2, "the second Lua game's end", 1200);
 
-        var commands = run.SdkCommands.Where(command => command is "startDetectPose" or "stopDetectPose" or "getGameResult" or "endGame").ToList();
-        Assert.Equal(["startDetectPose", "stopDetectPose", "getGameResult", "endGame", "startDetectPose", "stopDetectPose", "getGameResult", "endGame"], commands);
-        Assert.NotSame(first, LuaApp.Game.Instance);
-        Assert.Equal(5, run.SdkTraffic.Count(line => line.StartsWith("answer didDetectCorrectPose", StringComparison.Ordinal)) / 2);
+        RunWorld.Until(() => Lua("return LuaGame.phase") is "play", "the play after the how-to page's wait", 200);
+        RunWorld.Until(() => Convert.ToInt64(Lua("return LuaGame.lanterns")) == 6, "six lanterns", 400);
+        RunWorld.Until(() => Convert.ToInt64(Lua("return LuaGame.stars")) == 4, "four stars", 400);
+        RunWorld.Until(() => Lua("return LuaGame.phase") is "result" && Named("AgainButton") is not null, "the result page", 200);
+        Assert.Equal(20L, Convert.ToInt64(Lua("return LuaGame.result.diamondAmount")));
+        Assert.True(Convert.ToInt64(Lua("return require('game.sky').caught")) >= 1);
+
+        RunWorld.Frames(10);
+        Click(Named("AgainButton")!);
+        RunWorld.Until(() => LuaApp.Game.Instance != first && LuaApp.Game.Instance is { HasVm: true }, "the replay's fresh VM", 200);
+        Assert.False(first.HasVm);
+        Assert.Equal("LanternCamera", GOMgr.GetName(0));
+        Assert.Equal(false, Lua("return LuaGame.firstRun"));
+
+        RunWorld.Until(() => Lua("return LuaGame.phase") is "result", "the replay's result page", 1200);
+        var second = LuaApp.Game.Instance!;
+        RunWorld.Until(() => run.SdkCommands.Contains("endGame"), "the end after the countdown", 300);
+        RunWorld.Until(() => !second.HasVm, "the last VM's dispose", 100);
+
+        var commands = run.SdkCommands.Where(c => c is "initGameResult" or "startDetectPose" or "stopDetectPose" or "getGameResult" or "restartGame" or "endGame").ToList();
+        string[] game = ["initGameResult", "startDetectPose", "stopDetectPose", "startDetectPose", "stopDetectPose", "getGameResult"];
+        Assert.Equal([.. game, "restartGame", .. game, "endGame"], commands);
+        Assert.Throws<ArgumentOutOfRangeException>(() => GOMgr.GetGO(0));
+        Assert.Empty(ResourceManager.resDic);
+        Assert.Equal((0, 0), (GlidexManager.Instance.CountOf(0), GlidexManager.Instance.CountOf(1)));
+        var sdk = Tarvex.TarvexSDKManager.Instance!;
+        Assert.Equal((null, null), (sdk.detectcorrectpose, sdk.showgameactionresult));
         Assert.DoesNotContain(logs.Lines, line => line.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]
-    public void A_restart_tears_the_lua_game_down_and_loads_its_scene_again_with_a_fresh_vm()
+    public void A_click_on_a_lantern_in_the_sky_finds_it_with_a_ray_and_the_start_button_takes_a_real_click()
     {
         using var run = new RunWorld("5");
-        RunWorld.Until(() => run.SdkCommands.Contains("startDetectPose"), "the Lua game's detection");
-        var first = LuaApp.Game.Instance!;
+        RunWorld.Until(() => Named("StartButton") is not null, "the how-to page");
+        RunWorld.Frames(5);
 
-        Tarvex.TarvexSDKManager.Instance!.RestartGame("5");
-        RunWorld.Until(() => LuaApp.Game.Instance != first && LuaApp.Game.Instance is { HasVm: true }, "the restarted game's host");
+        Click(Named("StartButton")!);
+        RunWorld.Until(() => Lua("return LuaGame.phase") is "play", "the play after the click", 10);
+        RunWorld.Until(() => Convert.ToInt64(Lua("return LuaGame.lanterns")) >= 1, "a lantern", 200);
+        RunWorld.Frames(50);
 
-        Assert.False(first.HasVm);
-        Assert.Contains("restartGame", run.SdkCommands);
-        Assert.Equal(0L, LuaApp.Game.Instance!.luaenv!.DoString("return CS.LuaApp.GOMgr.GetName(0) == 'LuaCamera' and 0 or 1", "probe")[0]);
-        RunWorld.Until(() => run.SdkCommands.Contains("endGame"), "the restarted game's end", 1200);
+        var lantern = (long)Lua("return require('game.sky').lanterns[1]")!;
+        var clicked = Lua($"local x, y, z = CS.LuaApp.CameraMgr.WorldToScreenPoint(require('game.sky').camera, CS.LuaApp.TransformMgr.GetPosition({lantern})) return require('game.sky').click(x, y)");
+        Assert.Equal(lantern, clicked);
+    }
+
+    private static object? Lua(string chunk) =>
+        LuaApp.Game.Instance is { HasVm: true } host ? host.luaenv!.DoString(chunk, "probe").FirstOrDefault() : null;
+
+    private static GameObject? Named(string name) =>
+        EngineObject.FindObjectsOfType<Graphic>().Select(g => g.GameObject).FirstOrDefault(go => go.Name == name && go.ActiveInHierarchy);
+
+    private static void Click(GameObject target)
+    {
+        var platform = Engine.Core.EngineRuntime.Platform as Engine.Platform.Headless.HeadlessPlatform;
+        var point = new System.Numerics.Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+        platform!.QueueInput(s =>
+        {
+            s.PointerPosition = point;
+            s.SetButton(0, true);
+        });
+        RunWorld.Frames(1);
+        platform.QueueInput(s =>
+        {
+            s.PointerPosition = point;
+            s.SetButton(0, false);
+        });
+        RunWorld.Frames(1);
     }
 }

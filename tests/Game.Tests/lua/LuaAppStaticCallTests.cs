@@ -35,6 +35,16 @@ public sealed class LuaAppStaticCallTests : IDisposable
         _world.Run("return 1 + 1");
     }
 
+    [Fact]
+    public void A_method_given_nil_once_and_a_function_the_next_time_fails_as_a_lua_error_instead_of_ending_the_process()
+    {
+        var result = _world.Run("local h = go() L.AnimUtils.ScaleTo(h, 1, 1, nil, 1) return pcall(L.AnimUtils.ScaleTo, h, 1, 1, function() end, 1)");
+
+        Assert.Equal(false, result[0]);
+        Assert.Equal(false, _world.Run("local h = go(12, 45) L.RawImageMgr.SetTexture(h, nil) return (pcall(L.RawImageMgr.SetTexture, h, 'text'))")[0]);
+        Assert.Equal(2L, _world.Run("return 1 + 1")[0]);
+    }
+
     private static IEnumerable<(string Type, string Method)> Statics() =>
         typeof(GOMgr).Assembly.GetExportedTypes()
             .Where(t => t.Namespace == "LuaApp" && !t.IsNested && !t.IsGenericTypeDefinition)

@@ -33,7 +33,7 @@ public sealed class SceneAndMediaAccessorTests : IDisposable
         { "local h = go(37) L.Rigidbody2DMgr.SetGravity(h, true) L.Rigidbody2DMgr.SetGravityScale(h, 0.5) local b = L.Rigidbody2DMgr.GetComponent(h) return tostring(b.IsKinematic) .. b.GravityScale", "true0.5" },
         { "local h = go(5) L.RigidbodyMgr.SetGravity(h, false) return tostring(L.RigidbodyMgr.GetComponent(h).UseGravity)", "false" },
         { "local h = go(4) L.BoxColliderMgr.SetIsTrigger(h, true) L.BoxColliderMgr.SetSize(h, 2, 2, 2) return tostring(L.ColliderMgr.GetComponent(h).IsTrigger) .. tostring(L.BoxColliderMgr.GetInstanceID(h) == L.ColliderMgr.GetInstanceID(h))", "truetrue" },
-        { "local h = go(42) local p = L.LuaValues.NewPointList() L.LuaValues.AddPoint(p, 0, 0) L.LuaValues.AddPoint(p, 3, 4) L.EdgeCollider2DMgr.SetPoints(h, p) return L.EdgeCollider2DMgr.GetComponent(h).PointCount", "2" },
+        { "local h = go(42) local p = L.LuaHelper.Points({0, 0, 3, 4, 5}) L.EdgeCollider2DMgr.SetPoints(h, p) return L.EdgeCollider2DMgr.GetComponent(h).PointCount", "2" },
         { "local h = go(23) L.SpriteRendererMgr.SetFlipX(h, true) L.SpriteRendererMgr.SetSize(h, 3, 4) L.RendererMgr.SetSortingOrder(h, 6) local w, hh = L.SpriteRendererMgr.GetSize(h) return tostring(L.SpriteRendererMgr.GetFlipX(h)) .. L.RendererMgr.GetSortingOrder(h)", "true6" },
     };
 
@@ -66,9 +66,11 @@ public sealed class SceneAndMediaAccessorTests : IDisposable
         var h = _world.Value<int>("go(23)");
         _world.Run($"L.SpriteRendererMgr.SetSprite({h}, 'ui/icon.png') L.SpriteRendererMgr.SetSprite({h}, 'ui2/other.png') L.RendererMgr.SetTexture({h}, '_MainTex', 'ui/icon2.png')");
 
-        Assert.Equal(([h], [h]), (AccessorWorld.Citers("ui.qarbun"), AccessorWorld.Citers("ui2.qarbun")));
+        Assert.Equal([h], AccessorWorld.Citers("ui.qarbun"));
+        Assert.Equal([h], AccessorWorld.Citers("ui2.qarbun"));
         GOMgr.DecGO(h);
-        Assert.Equal(([], []), (AccessorWorld.Citers("ui.qarbun"), AccessorWorld.Citers("ui2.qarbun")));
+        Assert.Empty(AccessorWorld.Citers("ui.qarbun"));
+        Assert.Empty(AccessorWorld.Citers("ui2.qarbun"));
     }
 
     [Fact]
@@ -86,7 +88,8 @@ public sealed class SceneAndMediaAccessorTests : IDisposable
         Assert.Equal("audio/boop.wav", AudioSourceMgr.GetComponent(h)!.Clip!.Name);
 
         Assert.True(_world.Value<bool>($"L.AudioSourceMgr.SetClip({h}, 'audio2/tone.wav')"));
-        Assert.Equal(([], [h]), (AccessorWorld.Citers("audio.qarbun"), AccessorWorld.Citers("audio2.qarbun")));
+        Assert.Empty(AccessorWorld.Citers("audio.qarbun"));
+        Assert.Equal([h], AccessorWorld.Citers("audio2.qarbun"));
 
         _world.Run($"L.AudioSourceMgr.RemoveClip({h})");
         Assert.Equal(("", 0), ((string)_world.Run($"return L.AudioSourceMgr.GetCurClipName({h})")[0], AccessorWorld.Citers("audio2.qarbun").Length));
@@ -122,7 +125,7 @@ public sealed class SceneAndMediaAccessorTests : IDisposable
     public void SetPrepareCompleted_with_the_same_callback_as_new_and_previous_stays_registered_once()
     {
         var player = _world.Value<int>("go(44)");
-        _world.Run($"count = 0 f = function() count = count + 1 end L.VideoPlayerMgr.SetPrepareCompleted({player}, f, nil) L.VideoPlayerMgr.SetPrepareCompleted({player}, f, f)");
+        _world.Run($"count = 0 f = function() count = count + 1 end L.VideoPlayerMgr.SetPrepareCompleted({player}, f, f) L.VideoPlayerMgr.SetPrepareCompleted({player}, f, f)");
         var path = Path.Combine(Engine.Core.Application.StreamingAssetsPath, "clip.mp4");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Uncompressed", "Video", "GaoTaiTui.mp4"), path, true);
         _world.Run($"L.VideoPlayerMgr.SetUrl({player}, '{path.Replace("\\", "/")}') L.VideoPlayerMgr.Prepare({player})");
@@ -132,7 +135,7 @@ public sealed class SceneAndMediaAccessorTests : IDisposable
         var length = VideoPlayerMgr.GetComponent(player)!.Length;
         Assert.True(length > 0);
         Assert.Equal(length, _world.Value<double>($"L.VideoPlayerMgr.GetTime({player})"));
-        _world.Run($"L.VideoPlayerMgr.SetPrepareCompleted({player}, nil, f)");
+        _world.Run($"L.VideoPlayerMgr.SetPrepareCompleted({player}, f, f)");
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public sealed class UiAccessorTests : IDisposable
     public void An_input_field_takes_a_text_event_built_for_the_script()
     {
         var h = _world.Value<int>("go(12, 18)");
-        _world.Run($"changed = {{}} L.InputFieldMgr.SetOnValueChange({h}, L.LuaValues.NewTextEvent(function(t) changed[#changed + 1] = t end)) L.InputFieldMgr.SetText({h}, 'ab')");
+        _world.Run($"changed = {{}} L.InputFieldMgr.SetOnValueChange({h}, L.LuaHelper.TextEvent(function(t) changed[#changed + 1] = t end)) L.InputFieldMgr.SetText({h}, 'ab')");
 
         Assert.Equal("ab", _world.Run("return changed[1]")[0]);
     }

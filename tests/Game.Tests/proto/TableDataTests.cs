@@ -54,12 +54,13 @@ public sealed class TableDataTests
     }
 
     [Fact]
-    public void GamesOneToFourNameTheirScenesAndKnownPoses()
+    public void GamesOneToFourAndTheSampleLuaGameNameTheirScenesAndKnownPoses()
     {
         var games = ContentTables.Load<QKGameConfigMap>(nameof(QKGameConfig)).Items;
         var poses = ContentTables.Load<QKPoseConfigMap>(nameof(QKPoseConfig)).Items;
 
-        Assert.Equal(["1", "2", "3", "4"], games.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["1", "2", "3", "4", "5"], games.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("Lua", games["5"].SceneName);
         foreach (var game in games.Values)
         {
             Assert.NotEmpty(game.Name);

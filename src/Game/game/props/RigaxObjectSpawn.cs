@@ -2,47 +2,38 @@ using System.Numerics;
 using Engine.Animation.Skeletons;
 using Engine.Core;
 
-/// <summary>
-/// A spawn slot: takes a pooled instance of a skeleton-animated template under itself for an observer, resets its
-/// scale, flip and name, and hands back its skeleton.
-/// </summary>
+/// <summary>A spawn slot: takes a pooled instance of a skeleton-animated template, resets it and hands back its skeleton.</summary>
 public sealed class RigaxObjectSpawn : BaseBehaviour
 {
-    /// <summary>The skeleton-animated template.</summary>
     public GameObject? prefab;
 
-    /// <summary>Start mirrored left to right.</summary>
+    /// <summary>Start the spawned skeleton mirrored.</summary>
     public bool FlipX;
 
-    /// <summary>The last instance spawned here.</summary>
-    [NonSerialized] public GameObject? spawned;
+    /// <summary>The instance spawned last.</summary>
+    [NonSerialized] public GameObject? spawnObject;
 
-    /// <summary>
-    /// Spawns the template here for <paramref name="observer"/> and answers its skeleton; null (logged) when the slot
-    /// has no template or the template has no skeleton.
-    /// </summary>
+    /// <summary>An instance of <see cref="prefab"/> under this slot, taken for <paramref name="observer"/>; its skeleton, or null without one.</summary>
     public SkeletonAnimation? Spawn(object? observer)
     {
         if (!IsAlive(prefab))
         {
-            EngineLog.Error($"Spawn slot {GameObject.Name} has no template: nothing is spawned.");
+            EngineLog.Error($"{Name}: the spawn slot has no template to spawn.");
             return null;
         }
         var instance = GameObjectAgent.FetchObject(Transform, prefab, observer);
+        spawnObject = instance;
         if (instance is null)
         {
             return null;
         }
-        spawned = instance;
         instance.Transform.LocalScale = Vector3.One;
-        instance.Name = prefab!.Name;
-        var skeleton = instance.GetComponent<SkeletonAnimation>();
-        if (skeleton is null)
+        var skeleton = instance.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        if (skeleton is not null)
         {
-            EngineLog.Error($"Template {prefab.Name} of spawn slot {GameObject.Name} has no skeleton.");
-            return null;
+            skeleton.InitialFlipX = FlipX;
         }
-        skeleton.InitialFlipX = FlipX;
+        instance.Name = prefab!.Name;
         return skeleton;
     }
 }

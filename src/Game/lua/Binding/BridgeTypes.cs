@@ -28,6 +28,9 @@ internal static class BridgeTypes
         (typeof(Func<string>), typeof(FuncBridge<string>)),
         // The accessors' callbacks: a video player's prepare-completed event.
         (typeof(Action<Engine.Video.VideoPlayer>), typeof(ActionBridge<Engine.Video.VideoPlayer>)),
+        // The skeletons' track-entry and animation-event callbacks.
+        (typeof(Engine.Animation.Skeletons.TrackEntryDelegate), typeof(ActionBridge<Engine.Animation.Skeletons.TrackEntry>)),
+        (typeof(Engine.Animation.Skeletons.TrackEntryEventDelegate), typeof(ActionBridge<Engine.Animation.Skeletons.TrackEntry, Engine.Animation.Skeletons.SkeletonEvent>)),
         // The game-server client's handlers and the plug-ins' answers.
         (typeof(Action<NetError>), typeof(ActionBridge<NetError>)),
         (typeof(NativeResp.Resp), typeof(ActionBridge<string>)),

@@ -27,6 +27,7 @@ internal sealed class LuaVm
         Lua.UseTraceback = true;
         Active = this;
         BridgeTypes.Register(Lua);
+        CachedCallGuard.Install(Lua);
         Sandbox.Install(this);
     }
 

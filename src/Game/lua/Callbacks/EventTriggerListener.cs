@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using LuaApp.Binding;
 
 namespace LuaApp;
 
@@ -22,25 +23,30 @@ public sealed class EventTriggerListener : EventTrigger
 
     public bool through;
 
-    public override void OnPointerEnter(PointerEventData eventData) => Call("OnPointerEnter", eventData);
+    public override void OnPointerEnter(PointerEventData eventData) => _ = Call("OnPointerEnter", eventData);
 
-    public override void OnPointerExit(PointerEventData eventData) => Call("onPointerExit", eventData);
+    public override void OnPointerExit(PointerEventData eventData) => _ = Call("onPointerExit", eventData);
 
-    public override void OnPointerDown(PointerEventData eventData) => Call("onPointerDown", eventData);
+    public override void OnPointerDown(PointerEventData eventData) => _ = Call("onPointerDown", eventData);
 
-    public override void OnPointerUp(PointerEventData eventData) => Call("onPointerUp", eventData);
+    public override void OnPointerUp(PointerEventData eventData) => _ = Call("onPointerUp", eventData);
 
-    public override void OnPointerClick(PointerEventData eventData) => Call("onPointerClick", eventData);
+    public override void OnPointerClick(PointerEventData eventData) => _ = Call("onPointerClick", eventData);
 
     public override void OnInitializePotentialDrag(PointerEventData eventData)
     {
-        Call("onInitializePotentialDrag", eventData);
-        Pass("onInitializePotentialDrag", eventData, ExecuteEvents.InitializePotentialDragHandler);
+        if (Call("onInitializePotentialDrag", eventData))
+        {
+            Pass("onInitializePotentialDrag", eventData, ExecuteEvents.InitializePotentialDragHandler);
+        }
     }
 
     public override void OnBeginDrag(PointerEventData eventData)
     {
-        Call("onBeginDrag", eventData);
+        if (!Call("onBeginDrag", eventData))
+        {
+            return;
+        }
         if (FindScrollAncestor() is { } found)
         {
             scrollObject = found;
@@ -50,45 +56,67 @@ public sealed class EventTriggerListener : EventTrigger
 
     public override void OnDrag(PointerEventData eventData)
     {
-        Call("onDrag", eventData);
-        Pass("onDrag", eventData, ExecuteEvents.DragHandler);
+        if (Call("onDrag", eventData))
+        {
+            Pass("onDrag", eventData, ExecuteEvents.DragHandler);
+        }
     }
 
     public override void OnEndDrag(PointerEventData eventData)
     {
-        Call("onEndDrag", eventData);
+        if (!Call("onEndDrag", eventData))
+        {
+            return;
+        }
         Pass("onEndDrag", eventData, ExecuteEvents.EndDragHandler);
         scrollObject = null;
     }
 
     public override void OnDrop(PointerEventData eventData)
     {
-        Call("onDrop", eventData);
-        Pass("onDrop", eventData, ExecuteEvents.DropHandler);
+        if (Call("onDrop", eventData))
+        {
+            Pass("onDrop", eventData, ExecuteEvents.DropHandler);
+        }
     }
 
     public override void OnScroll(PointerEventData eventData)
     {
-        Call("onScroll", eventData);
-        Pass("onScroll", eventData, ExecuteEvents.ScrollHandler);
+        if (Call("onScroll", eventData))
+        {
+            Pass("onScroll", eventData, ExecuteEvents.ScrollHandler);
+        }
     }
 
-    public override void OnUpdateSelected(BaseEventData eventData) => Call("onUpdateSelected", eventData);
+    public override void OnUpdateSelected(BaseEventData eventData) => _ = Call("onUpdateSelected", eventData);
 
-    public override void OnSelect(BaseEventData eventData) => Call("onSelect", eventData);
+    public override void OnSelect(BaseEventData eventData) => _ = Call("onSelect", eventData);
 
-    public override void OnDeselect(BaseEventData eventData) => Call("onDeselect", eventData);
+    public override void OnDeselect(BaseEventData eventData) => _ = Call("onDeselect", eventData);
 
-    public override void OnMove(AxisEventData eventData) => Call("onMove", eventData);
+    public override void OnMove(AxisEventData eventData) => _ = Call("onMove", eventData);
 
-    public override void OnSubmit(BaseEventData eventData) => Call("onSubmit", eventData);
+    public override void OnSubmit(BaseEventData eventData) => _ = Call("onSubmit", eventData);
 
-    public override void OnCancel(BaseEventData eventData) => Call("onCancel", eventData);
+    public override void OnCancel(BaseEventData eventData) => _ = Call("onCancel", eventData);
 
     /// <summary>The remembered scroll view of the drag under way, if any.</summary>
     public GameObject? ScrollObject => scrollObject;
 
-    private void Call(string name, BaseEventData eventData) => onEvent?.Invoke(name, eventData);
+    // A failing callback is logged with the script's message and stack; the event then goes no further.
+    private bool Call(string name, BaseEventData eventData)
+    {
+        try
+        {
+            onEvent?.Invoke(name, eventData);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Lua event callback failed ({name}): " + LuaVm.Describe(e));
+            return false;
+        }
+    }
 
     private GameObject? FindScrollAncestor()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
+using LuaApp.Binding;
 
 namespace LuaApp;
 
@@ -23,14 +24,16 @@ public static class AnimUtils
             callback?.Invoke();
             return -1;
         }
-        var sequence = Tweens.Sequence().AppendInterval(seconds).AppendCallback(() => callback?.Invoke());
+        var guarded = Guard(callback);
+        var sequence = Tweens.Sequence().AppendInterval(seconds).AppendCallback(() => guarded?.Invoke());
         return Register.RunAction(handle, sequence);
     }
 
     /// <summary>The callback, then a wait of the seconds, repeated the loop count times; then the completion.</summary>
     public static int Timing(int handle, float seconds, int loops, Action? callback, Action? complete)
     {
-        var sequence = Tweens.Sequence().AppendCallback(() => callback?.Invoke()).AppendInterval(seconds).SetLoops(loops);
+        var guarded = Guard(callback);
+        var sequence = Tweens.Sequence().AppendCallback(() => guarded?.Invoke()).AppendInterval(seconds).SetLoops(loops);
         return Run(handle, sequence, complete, null);
     }
 
@@ -106,9 +109,9 @@ public static class AnimUtils
     public static void ObjScaleTo(RectTransform rect, float scale, float seconds, Action? callback, int ease)
     {
         var tween = rect.ScaleTo(scale, seconds).SetEase((Ease)ease);
-        if (callback is not null)
+        if (Guard(callback) is { } guarded)
         {
-            tween.OnComplete(callback);
+            tween.OnComplete(guarded);
         }
     }
 
@@ -118,6 +121,19 @@ public static class AnimUtils
         var target = new Vector3(local.X, local.Y, relative ? local.Z + angle : angle);
         return Run(handle, transform.LocalRotateTo(target, seconds, RotateMode.Fast), callback, ease);
     }
+
+    // A failing script callback is logged with the script's message and stack, and the tween goes on.
+    private static Action? Guard(Action? callback) => callback is null ? null : () =>
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("Lua tween callback failed: " + LuaVm.Describe(e));
+        }
+    };
 
     private static RectTransform? Rect(int handle) => CompUtils.Get<RectTransform>(handle, false);
 
@@ -130,9 +146,9 @@ public static class AnimUtils
         {
             tween.SetEase((Ease)number);
         }
-        if (callback is not null)
+        if (Guard(callback) is { } guarded)
         {
-            tween.OnComplete(callback);
+            tween.OnComplete(guarded);
         }
         return Register.RunAction(handle, tween);
     }

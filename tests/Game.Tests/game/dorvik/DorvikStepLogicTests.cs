@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Google.Protobuf;
 
 namespace Game.Tests.game.dorvik;
 
@@ -52,6 +53,22 @@ public sealed class DorvikStepLogicTests
 
         var waited = world.StartOf("next")!.Value - reported;
         Assert.InRange(waited, delay, delay + DorvikWorld.FrameStep + 1e-6);
+    }
+
+    [Fact]
+    public void A_punch_without_its_effect_row_is_reported_and_the_step_moves_on_at_once()
+    {
+        using var world = new DorvikWorld(DorvikWorld.Detect("d", 2, 1), DorvikWorld.Pause("next"));
+        VFXConfigManager.Instance.Load(new Proto.VFXConfigMap().ToByteArray());
+        world.EnterAndDetect("d");
+        using var log = new LogCapture();
+
+        DorvikWorld.Report("d", 2, 1, 1);
+        var reported = DorvikWorld.Now;
+        DorvikWorld.Until(() => world.StartOf("next") is not null);
+
+        Assert.InRange(world.StartOf("next")!.Value - reported, 0, DorvikWorld.FrameStep + 1e-6);
+        Assert.Contains(log.Lines, line => line.Message.Contains("找不到配置", StringComparison.Ordinal) && line.Message.Contains("fist", StringComparison.Ordinal));
     }
 
     [Fact]

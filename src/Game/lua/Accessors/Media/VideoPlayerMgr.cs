@@ -1,7 +1,6 @@
 using Engine.Assets;
 using Engine.UI;
 using Engine.Video;
-using LuaApp.Binding;
 
 namespace LuaApp;
 
@@ -48,14 +47,7 @@ public static class VideoPlayerMgr
     public static void SetPrepareCompleted(int handle, Action<VideoPlayer>? callback, Action<VideoPlayer>? previous)
     {
         var player = Player(handle);
-        if (previous is not null)
-        {
-            PrepareCallbacks.Remove(player, previous);
-        }
-        if (callback is not null)
-        {
-            PrepareCallbacks.Add(player, callback);
-        }
+        LuaEventSlots.Replace(player, nameof(VideoPlayer.PrepareCompleted), callback, previous, c => player.PrepareCompleted += c, c => player.PrepareCompleted -= c);
     }
 
     /// <summary>
@@ -92,29 +84,4 @@ public static class VideoPlayerMgr
     }
 
     private static VideoPlayer Player(int handle) => Accessor.Require<VideoPlayer>(handle, false);
-
-    // Lua functions arrive as a new delegate on every call, so the event keeps the delivered ones and removal finds
-    // them by the Lua function they wrap.
-    private static class PrepareCallbacks
-    {
-        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<VideoPlayer, List<Action<VideoPlayer>>> Added = new();
-
-        public static void Add(VideoPlayer player, Action<VideoPlayer> callback)
-        {
-            Added.GetOrCreateValue(player).Add(callback);
-            player.PrepareCompleted += callback;
-        }
-
-        public static void Remove(VideoPlayer player, Action<VideoPlayer> callback)
-        {
-            var list = Added.GetOrCreateValue(player);
-            var index = list.FindLastIndex(added => LuaCallbacks.Same(added, callback));
-            if (index < 0)
-            {
-                return;
-            }
-            player.PrepareCompleted -= list[index];
-            list.RemoveAt(index);
-        }
-    }
 }

@@ -50,7 +50,7 @@ public static class EdgeCollider2DMgr
 {
     public static EdgeCollider2D? GetComponent(int handle) => CompUtils.Get<EdgeCollider2D>(handle, true);
 
-    /// <summary>The edge's points in list order (a list made with <see cref="LuaValues.NewPointList"/>).</summary>
+    /// <summary>The edge's points in list order (a list made with <see cref="LuaHelper.Points"/>).</summary>
     public static void SetPoints(int handle, List<Vector2> points) => Accessor.Require<EdgeCollider2D>(handle, true).SetPoints(points);
 }
 

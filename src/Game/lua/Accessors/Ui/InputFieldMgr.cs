@@ -30,7 +30,7 @@ public static class InputFieldMgr
     /// <summary>0 means no limit.</summary>
     public static void SetCharacterLimit(int handle, int limit) => Field(handle).CharacterLimit = limit;
 
-    /// <summary>Replaces the field's value-changed event object (one built with <see cref="LuaValues.NewTextEvent"/>).</summary>
+    /// <summary>Replaces the field's value-changed event object (one built with <see cref="LuaHelper.TextEvent"/>).</summary>
     public static void SetOnValueChange(int handle, UIEvent<string> changed) => Field(handle).OnValueChanged = changed;
 
     /// <summary>Replaces the field's end-edit event object.</summary>
