@@ -6,12 +6,20 @@ namespace Engine.Rendering;
 public sealed class MeshFilter : Component
 {
     [SerializeField] private Mesh? _mesh;
+    [SerializeField] private PrimitiveType? _primitive;
 
-    /// <summary>The mesh; a shared mesh asset or one made in code.</summary>
+    /// <summary>The mesh: one set in code, or else the built-in mesh named by <see cref="Primitive"/>.</summary>
     public Mesh? Mesh
     {
-        get { ThrowIfDestroyed(); return _mesh; }
+        get { ThrowIfDestroyed(); return IsAlive(_mesh) ? _mesh : _primitive is { } primitive ? MeshPrimitives.Get(primitive) : _mesh; }
         set { ThrowIfDestroyed(); _mesh = value; }
+    }
+
+    /// <summary>A built-in mesh for scene data ("primitive": "Cube"), used when no mesh is set.</summary>
+    public PrimitiveType? Primitive
+    {
+        get { ThrowIfDestroyed(); return _primitive; }
+        set { ThrowIfDestroyed(); _primitive = value; }
     }
 
     /// <summary>The same mesh (there are no per-object mesh copies here).</summary>

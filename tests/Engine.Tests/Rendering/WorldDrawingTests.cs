@@ -153,6 +153,30 @@ public sealed class WorldDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_or_broken_mesh_draws_nothing_logs_once_and_a_later_mesh_draws()
+    {
+        using var log = new LogCapture();
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var go = new GameObject("scenery");
+        go.AddComponent<MeshRenderer>();
+        var filter = go.AddComponent<MeshFilter>();
+
+        EngineRuntime.Step();
+        EngineRuntime.Step();
+        filter.Mesh = new Mesh { Vertices = [Vector3.Zero], Triangles = [0, 1, 2] };
+        EngineRuntime.Step();
+        EngineRuntime.Step();
+        Assert.Empty(Geometry());
+        filter.Mesh = MeshPrimitives.Get(PrimitiveType.Quad);
+        EngineRuntime.Step();
+
+        Assert.Single(Geometry());
+        Assert.Single(log.Lines, l => l.Message.Contains("mesh is missing", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Message.Contains("indices outside", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_sprite_draws_nothing_logs_once_and_a_later_sprite_draws()
     {
         using var log = new LogCapture();

@@ -40,6 +40,40 @@ public sealed class CameraHelpersTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2400, 1080, 4f, 5f)]
+    [InlineData(1920, 1440, 5f, 6.6666665f)]
+    [InlineData(1920, 1080, 5f, 5f)]
+    public void Virtual_cameras_get_the_same_2D_fits_on_their_lens(int width, int height, float afterWidthFit, float afterHeightFit)
+    {
+        Screen.SetResolution(width, height, false);
+        Extensions.CalculateScreenSize();
+        var fix = new GameObject("cameraFix").AddComponent<VirtualCamera>();
+        var follow = new GameObject("cameraFollow").AddComponent<VirtualCamera>();
+
+        Extensions.TwoDCameraAdaptionWidth(fix);
+        Extensions.TwoDCameraAdaptationHeight(follow);
+
+        Assert.Equal(afterWidthFit, fix.OrthographicSize, 4);
+        Assert.Equal(afterHeightFit, follow.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void RenderExtension_SharedMaterial_is_the_material_every_sharing_renderer_sees()
+    {
+        var shared = new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Sprites/Default"));
+        var first = new GameObject("first").AddComponent<Engine.Rendering.SpriteRenderer>();
+        var second = new GameObject("second").AddComponent<Engine.Rendering.SpriteRenderer>();
+        first.SharedMaterial = shared;
+        second.SharedMaterial = shared;
+
+        first.SharedMaterial().SetFloat("Slider", 0f);
+
+        Assert.Same(shared, first.SharedMaterial());
+        Assert.Equal(0f, second.SharedMaterial.GetFloat("Slider"));
+        Assert.True(second.SharedMaterial.HasFloat("Slider"));
+    }
+
+    [Theory]
     [InlineData("2D width")]
     [InlineData("2D height")]
     [InlineData("3D")]
