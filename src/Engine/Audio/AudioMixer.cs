@@ -122,7 +122,10 @@ public sealed class AudioMixer : IEngineModule
             return;
         }
         var listenerVolume = AudioListener.Volume;
-        foreach (var source in _sources.ToArray())
+        // Mixing and destroying may add or remove sources, so both passes run over a copy (a reused list: this runs every frame).
+        var sources = ListPool<AudioSource>.Rent();
+        sources.AddRange(_sources);
+        foreach (var source in sources)
         {
             if (source.IsActiveAndEnabled)
             {
@@ -133,13 +136,16 @@ public sealed class AudioMixer : IEngineModule
         {
             Clamp(stereo.AsSpan(0, frames * Channels));
         }
-        foreach (var source in _sources.ToArray())
+        sources.Clear();
+        sources.AddRange(_sources);
+        foreach (var source in sources)
         {
             if (source.IsSpent)
             {
                 EngineObject.Destroy(source.GameObject);
             }
         }
+        ListPool<AudioSource>.Return(sources);
     }
 
     private static void Clamp(Span<float> samples)

@@ -1,8 +1,8 @@
-using Engine.Assets;
+using System.Buffers;
 
 namespace Engine.Video;
 
-/// <summary>Puts a decoded frame into a texture, scaled with bilinear filtering to fit inside it and centred; the margins are transparent black.</summary>
+/// <summary>Puts a decoded frame into a texture's pixels, scaled with bilinear filtering to fit inside them and centred; the margins are transparent black.</summary>
 internal static class FrameScaler
 {
     // Weights are in 1/256 steps, so each pixel costs a few integer operations: a playing video is redrawn ten times a
@@ -10,30 +10,19 @@ internal static class FrameScaler
     private const int WeightBits = 8;
     private const int WeightOne = 1 << WeightBits;
 
-    // The per-column tables, kept between frames (videos are shown on the main thread only).
-    private static int[] s_leftColumn = [];
-    private static int[] s_rightColumn = [];
-    private static int[] s_columnWeight = [];
-
-    public static void Fit(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Texture2D target)
+    /// <summary>Fits the source into <paramref name="pixels"/>, RGBA rows of <paramref name="targetWidth"/> by <paramref name="targetHeight"/>; safe on any thread.</summary>
+    public static void Fit(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, byte[] pixels, int targetWidth, int targetHeight)
     {
-        var pixels = target.Pixels;
         Array.Clear(pixels);
-        var scale = Math.Min((double)target.Width / sourceWidth, (double)target.Height / sourceHeight);
-        var width = Math.Clamp((int)Math.Round(sourceWidth * scale), 1, target.Width);
-        var height = Math.Clamp((int)Math.Round(sourceHeight * scale), 1, target.Height);
-        var left = (target.Width - width) / 2;
-        var top = (target.Height - height) / 2;
+        var scale = Math.Min((double)targetWidth / sourceWidth, (double)targetHeight / sourceHeight);
+        var width = Math.Clamp((int)Math.Round(sourceWidth * scale), 1, targetWidth);
+        var height = Math.Clamp((int)Math.Round(sourceHeight * scale), 1, targetHeight);
+        var left = (targetWidth - width) / 2;
+        var top = (targetHeight - height) / 2;
         // The source columns and their weights are the same on every row, so they are worked out once per frame.
-        if (s_leftColumn.Length < width)
-        {
-            s_leftColumn = new int[width];
-            s_rightColumn = new int[width];
-            s_columnWeight = new int[width];
-        }
-        var leftColumn = s_leftColumn;
-        var rightColumn = s_rightColumn;
-        var columnWeight = s_columnWeight;
+        var leftColumn = ArrayPool<int>.Shared.Rent(width);
+        var rightColumn = ArrayPool<int>.Shared.Rent(width);
+        var columnWeight = ArrayPool<int>.Shared.Rent(width);
         for (var x = 0; x < width; x++)
         {
             var u = Math.Clamp((x + 0.5) * sourceWidth / width - 0.5, 0, sourceWidth - 1);
@@ -51,7 +40,7 @@ internal static class FrameScaler
             var lowerRow = Math.Min(y0 + 1, sourceHeight - 1) * sourceWidth * 4;
             var lowerWeight = (int)Math.Round((v - y0) * WeightOne);
             var upperWeight = WeightOne - lowerWeight;
-            var to = ((top + y) * target.Width + left) * 4;
+            var to = ((top + y) * targetWidth + left) * 4;
             for (var x = 0; x < width; x++)
             {
                 var right = columnWeight[x];
@@ -68,6 +57,8 @@ internal static class FrameScaler
                 }
             }
         }
-        target.Apply();
+        ArrayPool<int>.Shared.Return(leftColumn);
+        ArrayPool<int>.Shared.Return(rightColumn);
+        ArrayPool<int>.Shared.Return(columnWeight);
     }
 }

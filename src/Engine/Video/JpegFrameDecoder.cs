@@ -1,11 +1,10 @@
 using System.Reflection;
-using Engine.Assets;
 using StbImageSharp;
 
 namespace Engine.Video;
 
 /// <summary>
-/// Decodes one JPEG picture and fits it into a texture, keeping the decoded pixels in the decoder's own native memory
+/// Decodes one JPEG picture and fits it into a texture's pixels, keeping the decoded pixels in the decoder's own native memory
 /// rather than copying them into a new managed array per frame (a 1080p frame would be 8 MB of garbage each time).
 /// The decoder's release call is not public; where it cannot be found the public copying decode is used instead.
 /// </summary>
@@ -13,28 +12,28 @@ internal static unsafe class JpegFrameDecoder
 {
     private static readonly delegate*<void*, void> Release = FindRelease();
 
-    /// <summary>Decodes the picture in <paramref name="jpeg"/> and fits it into <paramref name="target"/>; throws when the data is broken.</summary>
-    public static void DecodeInto(Stream jpeg, Texture2D target)
+    /// <summary>Decodes the picture in <paramref name="jpeg"/> and fits it into <paramref name="pixels"/> (RGBA rows of the given size); throws when the data is broken.</summary>
+    public static void DecodeInto(Stream jpeg, byte[] pixels, int targetWidth, int targetHeight)
     {
         if (Release == null)
         {
             var image = ImageResult.FromStream(jpeg, ColorComponents.RedGreenBlueAlpha);
-            FrameScaler.Fit(image.Data, image.Width, image.Height, target);
+            FrameScaler.Fit(image.Data, image.Width, image.Height, pixels, targetWidth, targetHeight);
             return;
         }
         int width, height, components;
-        var pixels = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(jpeg), &width, &height, &components, (int)ColorComponents.RedGreenBlueAlpha);
-        if (pixels == null)
+        var decoded = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(jpeg), &width, &height, &components, (int)ColorComponents.RedGreenBlueAlpha);
+        if (decoded == null)
         {
             throw new InvalidOperationException(StbImage.stbi__g_failure_reason);
         }
         try
         {
-            FrameScaler.Fit(new ReadOnlySpan<byte>(pixels, checked(width * height * 4)), width, height, target);
+            FrameScaler.Fit(new ReadOnlySpan<byte>(decoded, checked(width * height * 4)), width, height, pixels, targetWidth, targetHeight);
         }
         finally
         {
-            Release(pixels);
+            Release(decoded);
         }
     }
 

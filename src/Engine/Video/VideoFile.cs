@@ -1,13 +1,22 @@
+using System.Runtime.ExceptionServices;
+using Engine.Assets;
+
 namespace Engine.Video;
 
 /// <summary>
 /// An opened Motion-JPEG video: its track, and its frames read from the file one at a time when shown. The file stays
-/// open and the read buffer is reused from frame to frame until the video is closed.
+/// open and the read buffer is reused from frame to frame until the video is closed. While a frame is shown, the one
+/// expected next can be decoded ahead on a worker thread, so a large picture does not stall the frame that shows it;
+/// only one decode runs at a time, and a frame is always shown from its own picture, ahead or not.
 /// </summary>
 internal sealed class VideoFile : IDisposable
 {
     private readonly MemoryStream _frameBytes = new();
     private FileStream? _file;
+    private Task? _ahead;
+    private int _aheadIndex = -1;
+    private byte[] _aheadPixels = [];
+    private (int Width, int Height) _aheadSize;
 
     private VideoFile(string path, VideoTrack track)
     {
@@ -23,7 +32,82 @@ internal sealed class VideoFile : IDisposable
     public static VideoFile Open(string path) => new(path, Mp4Demuxer.ReadVideoTrack(path));
 
     /// <summary>Decodes the frame and fits it into <paramref name="target"/>; throws when the file changed or the JPEG data is broken.</summary>
-    public void DecodeFrameInto(int index, Assets.Texture2D target)
+    public void DecodeFrameInto(int index, Texture2D target)
+    {
+        if (TakeAhead(index, target.Width, target.Height))
+        {
+            Buffer.BlockCopy(_aheadPixels, 0, target.Pixels, 0, target.Pixels.Length);
+        }
+        else
+        {
+            Decode(index, target.Pixels, target.Width, target.Height);
+        }
+        target.Apply();
+    }
+
+    /// <summary>Starts decoding the frame for a target of the given size on a worker thread, unless a decode is already under way.</summary>
+    public void DecodeAhead(int index, int targetWidth, int targetHeight)
+    {
+        if (_ahead is not null || index < 0 || index >= Track.FrameCount)
+        {
+            return;
+        }
+        if (_aheadPixels.Length != targetWidth * targetHeight * 4)
+        {
+            _aheadPixels = new byte[targetWidth * targetHeight * 4];
+        }
+        _aheadIndex = index;
+        _aheadSize = (targetWidth, targetHeight);
+        var pixels = _aheadPixels;
+        _ahead = Task.Run(() => Decode(index, pixels, targetWidth, targetHeight));
+    }
+
+    /// <summary>Waits for the decode ahead, if any; closes the file; a later frame opens it again.</summary>
+    public void Dispose()
+    {
+        Settle();
+        _file?.Dispose();
+        _file = null;
+    }
+
+    // True when the decode ahead was of this frame for this size (its failure is this frame's failure); any other
+    // decode ahead is waited for and dropped, so the file and the buffer are free for the caller.
+    private bool TakeAhead(int index, int targetWidth, int targetHeight)
+    {
+        if (_ahead is null)
+        {
+            return false;
+        }
+        var matches = _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
+        var failure = Settle();
+        if (matches && failure is not null)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+        return matches;
+    }
+
+    private Exception? Settle()
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        _aheadIndex = -1;
+        if (ahead is null)
+        {
+            return null;
+        }
+        try
+        {
+            ahead.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    private void Decode(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
         var size = Track.FrameSize(index);
         _file ??= new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
@@ -31,13 +115,6 @@ internal sealed class VideoFile : IDisposable
         _frameBytes.SetLength(size);
         _file.ReadExactly(_frameBytes.GetBuffer().AsSpan(0, size));
         _frameBytes.Position = 0;
-        JpegFrameDecoder.DecodeInto(_frameBytes, target);
-    }
-
-    /// <summary>Closes the file; a later frame opens it again.</summary>
-    public void Dispose()
-    {
-        _file?.Dispose();
-        _file = null;
+        JpegFrameDecoder.DecodeInto(_frameBytes, pixels, targetWidth, targetHeight);
     }
 }

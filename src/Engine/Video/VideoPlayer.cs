@@ -351,13 +351,16 @@ public sealed class VideoPlayer : Component
             {
                 Buffer.BlockCopy(scaled, 0, target.Pixels, 0, scaled.Length);
                 target.Apply();
-                return;
             }
-            video.DecodeFrameInto(_frame, target!);
-            if ((long)video.Track.FrameCount * target!.Pixels.Length <= MaxScaledFrameBytes)
+            else
             {
-                _scaledFrames[_frame] = CopyOf(target.Pixels);
+                video.DecodeFrameInto(_frame, target!);
+                if ((long)video.Track.FrameCount * target!.Pixels.Length <= MaxScaledFrameBytes)
+                {
+                    _scaledFrames[_frame] = CopyOf(target.Pixels);
+                }
             }
+            DecodeNextAhead(video, target);
         }
         catch (Exception e)
         {
@@ -367,6 +370,20 @@ public sealed class VideoPlayer : Component
                 _decodeErrorLogged = true;
                 Report($"VideoPlayer {Name}: frame {_frame} of \"{_url}\" cannot be decoded: {e.Message}");
             }
+        }
+    }
+
+    // While playing, the frame after this one is decoded on a worker thread, unless it is already kept.
+    private void DecodeNextAhead(VideoFile video, RenderTexture target)
+    {
+        if (!_playing || _paused)
+        {
+            return;
+        }
+        var next = _frame + 1 < video.Track.FrameCount ? _frame + 1 : _isLooping ? 0 : -1;
+        if (next >= 0 && !_scaledFrames.ContainsKey(next))
+        {
+            video.DecodeAhead(next, target.Width, target.Height);
         }
     }
 

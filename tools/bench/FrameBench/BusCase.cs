@@ -16,8 +16,15 @@ internal static class BusCase
 
     public static void Run()
     {
+        // A first pass over every size lets the compiler settle the code before anything is measured.
+        Measure(print: false);
         Console.WriteLine("broadcast to n observers against a multicast delegate with n targets (best of 7 rounds)");
         Console.WriteLine("observers  bus ns  delegate ns  ratio  bus bytes/call");
+        Measure(print: true);
+    }
+
+    private static void Measure(bool print)
+    {
         foreach (var observers in new[] { 1, 10, 100 })
         {
             EventManager.Clear();
@@ -34,7 +41,10 @@ internal static class BusCase
             var bus = Best(() => EventManager.Brocast(Key, 1));
             var direct = Best(() => multicast!(1));
             var bytes = BytesPerCall(() => EventManager.Brocast(Key, 1));
-            Console.WriteLine($"{observers,9}  {bus,6:F1}  {direct,11:F1}  {bus / direct,5:F2}  {bytes,14:F1}");
+            if (print)
+            {
+                Console.WriteLine($"{observers,9}  {bus,6:F1}  {direct,11:F1}  {bus / direct,5:F2}  {bytes,14:F1}");
+            }
             GC.KeepAlive(keep);
         }
         EventManager.Clear();

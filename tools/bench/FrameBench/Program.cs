@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Bench.Frame;
 
 /// <summary>
-/// Runs the frame and event-bus cases: <c>frame</c>, <c>bus</c>, or both when no case is named; <c>allocations</c> plays
-/// the frame case and lists what its frames allocate.
+/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>; all when none is named); <c>allocations</c>
+/// plays the frame case and lists what its frames allocate.
 /// </summary>
 public static class Program
 {
@@ -12,7 +12,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var cases = args.Length > 0 ? args : ["bus", "frame"];
+        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup"];
         foreach (var name in cases)
         {
             switch (name)
@@ -23,11 +23,20 @@ public static class Program
                 case "frame":
                     FrameCase.Run();
                     break;
+                case "video":
+                    VideoCase.Run();
+                    break;
+                case "startup":
+                    StartupCase.Run();
+                    break;
+                case "startup-child":
+                    StartupCase.Child();
+                    break;
                 case "allocations":
                     FrameCase.Run(sampleAllocations: true);
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: frame, bus or allocations.");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup or allocations.");
                     return 2;
             }
         }
