@@ -311,6 +311,10 @@ public sealed partial class GameHeblorController : BaseGameController<GameHeblor
     public void LeafFlyToPlayer(int num, string color, Action? callback)
     {
         var index = LeafIndex(num, color);
+        if (index == 0)
+        {
+            ReportOnce($"pair {num} {color}", $"get_leaf: no leaf is numbered {num.ToString(CultureInfo.InvariantCulture)} in the colour \"{color}\"; the fallback leaf flies.");
+        }
         var leaf = index < grasses.Count ? grasses[index] : null;
         if (!IsAlive(leaf) || PlayerController is null)
         {

@@ -234,6 +234,7 @@ public sealed class GameHeblorControllerTests : IDisposable
         Assert.Equal(1, controller.CurrentGameIndex);
         controller.GetLeaf("two", "green");
         controller.GetLeaf("two", "green");
+        controller.GetLeaf("2", "");
         HeblorWorld.Seconds(2.1);
         Assert.Equal(Vector3.Zero, controller.grasses[0]!.Transform.LocalScale);
         // Without a mask in the scene the change to sub-scene 3 runs at once.
@@ -244,5 +245,6 @@ public sealed class GameHeblorControllerTests : IDisposable
         Assert.Single(log.Lines, line => line.Message.Contains("no sub-scene 9", StringComparison.Ordinal));
         Assert.Single(log.Lines, line => line.Message.Contains("\"two\" is not a whole number", StringComparison.Ordinal));
         Assert.Single(log.Lines, line => line.Message.Contains("no UIMask", StringComparison.Ordinal));
+        Assert.Single(log.Lines, line => line.Message.Contains("numbered 2 in the colour \"\"", StringComparison.Ordinal));
     }
 }
