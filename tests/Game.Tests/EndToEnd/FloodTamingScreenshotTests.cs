@@ -16,9 +16,10 @@ namespace Game.Tests.EndToEnd;
 [Collection("Serial")]
 public sealed class FloodTamingScreenshotTests : IDisposable
 {
-    // Each picture: its name, the repetition report (or the result) that starts its moment, and the seconds after it.
+    // Each picture: its name, the step start, repetition report or result that starts its moment, and the seconds after it.
     private static readonly (string Name, string After, double Delay)[] Moments =
     [
+        ("fenmar-village", "step 30002", 1.0),
         ("fenmar-road", "30004:6", 0.3),
         ("fenmar-wood", "30006:14", 0.5),
         ("fenmar-boat", "30008:8", 0.3),
@@ -74,6 +75,7 @@ public sealed class FloodTamingScreenshotTests : IDisposable
         ResourcesManager.Dispose();
         EventManager.AddEvent<Tarvex.QKCorrectPose>(EventEnum.QK_ON_POSE_DETECT, new object(),
             pose => _heard.TryAdd(FormattableString.Invariant($"{pose.stepId}:{pose.poseValue}"), Time.ScaledTime));
+        EventManager.AddEvent<Proto.QKStepConfig>(EventEnum.QK_STEP_NEXT, new object(), step => _heard.TryAdd("step " + step.StepID, Time.ScaledTime));
         EventManager.AddEvent<Tarvex.QKScore>(EventEnum.QK_GET_SCORE, new object(), _ => _heard.TryAdd("result", Time.ScaledTime));
         var watch = new GameObject("Picture watch");
         EngineObject.DontDestroyOnLoad(watch);

@@ -170,19 +170,20 @@ public sealed class FenmarScene4Controller : BaseBehaviour
 
     private List<Transform?> Places() => Config?.First?.Poses ?? [];
 
-    // Drawn from all pictures but the last, as the chips always were; with fewer than two there is nothing to draw.
+    // Drawn from all pictures but the last, as the chips always were (one picture is the only one drawn); with none
+    // the chips keep their own.
     private Sprite? PickFrag()
     {
-        if (Frags.Count < 2)
+        if (Frags.Count == 0)
         {
             if (!_reportedFrags)
             {
                 _reportedFrags = true;
-                EngineLog.Warning("FenmarScene4Controller: Frags needs at least two pictures; the chips keep their own.");
+                EngineLog.Warning("FenmarScene4Controller: Frags is empty; the chips keep their own pictures.");
             }
             return null;
         }
-        return Frags[Random.Next(0, Frags.Count - 1)];
+        return Frags[Frags.Count == 1 ? 0 : Random.Next(0, Frags.Count - 1)];
     }
 
     private static int Modulo(int value, int count) => ((value % count) + count) % count;
