@@ -38,7 +38,7 @@ function pages.howto(wait, start)
   for _, step in ipairs(pages.plan) do
     rows[#rows + 1] = { sprite = step.icon, label = step.name .. "  × " .. step.target }
   end
-  pages.list = ui.list(root, "Moves", 180, -80, 580, 240, rows)
+  pages.list = ui.list(root, "Moves", 180, -65, 580, 240, rows)
   pages.demo = ui.video(root, "Demo", pages.plan[1].video, -470, -20, 240, 420)
   local skeleton = ui.node(root, "Guide", -250, -300, 10, 10)
   L.SkeletonGraphicMgr.Create(skeleton)
@@ -52,11 +52,11 @@ function pages.howto(wait, start)
     clicked = true
     start()
   end
-  button = ui.button(root, "StartButton", "开始", 180, -260, go)
-  local pointer = ui.image(root, "Pointer", "pointer.png", 180, -350, 100, 100)
+  button = ui.button(root, "StartButton", "开始", 180, -272, go)
+  local pointer = ui.image(root, "Pointer", "pointer.png", 180, -360, 90, 90)
   Anim.Timing(pointer, 0.5, 1000, function()
     local _, y = L.RectTransformMgr.GetAnchoredPosition(pointer)
-    Anim.UIMoveTo(pointer, 0.5, 180, y < -350 and -340 or -362, 0, NOOP, IN_OUT_SINE)
+    Anim.UIMoveTo(pointer, 0.5, 180, y < -362 and -352 or -370, 0, NOOP, IN_OUT_SINE)
   end, NOOP)
   ui.group = nil
   L.AnimUtils.Defer(root, wait, go)
