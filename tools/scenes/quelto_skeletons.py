@@ -90,9 +90,9 @@ def pair():
     flap = lambda d: rot(*[(t / 10 * d, 35 if i % 2 else -25) for i, t in enumerate(range(11))])
     animations = {
         # The bird flies in and lands on the heroine's shoulder; she looks up and greets it.
-        "anim_queltoandbird03": {"duration": 1.5, "bones": {
-            "bird": merge(move((0, 0, 0), (1.0, 240, -150), (1.5, 236, -146)), size((0, 0.7, 0.7), (1.0, 1, 1))), "wing": flap(1.5),
-            "head": rot((0, 0), (0.8, 12), (1.5, 0)), "arm_r": rot((0, 0), (0.9, 140), (1.5, 120))}},
+        "anim_queltoandbird03": {"duration": 2.4, "bones": {
+            "bird": merge(move((0, 0, 0), (1.6, 240, -150), (2.4, 236, -146)), size((0, 0.7, 0.7), (1.6, 1, 1))), "wing": flap(2.4),
+            "head": rot((0, 0), (1.3, 12), (2.4, 0)), "arm_r": rot((0, 0), (1.4, 140), (2.4, 120))}},
         # The bird takes off ahead of her and she sets out after it.
         "anim_queltoandbird02": {"duration": 1.2, "bones": {
             "bird": merge(move((0, 236, -146), (1.2, 700, 160)), size((0, 1, 1), (1.2, 0.6, 0.6))), "wing": flap(1.2),

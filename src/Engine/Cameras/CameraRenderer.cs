@@ -38,13 +38,20 @@ internal static class CameraRenderer
             DrawWorld(camera, pixels, renderers, renderer, width, height);
             if (isBase)
             {
-                foreach (var overlay in camera.Cameras.ToArray())
+                // Drawing runs the renderers' own code, so the stack is taken as it was before it.
+                var overlays = ListPool<Camera>.Rent();
+                for (var i = 0; i < camera.Cameras.Count; i++)
+                {
+                    overlays.Add(camera.Cameras[i]);
+                }
+                foreach (var overlay in overlays)
                 {
                     if (EngineObject.IsAlive(overlay) && overlay.IsActiveAndEnabled && overlay.RenderType == CameraRenderType.Overlay)
                     {
                         DrawWorld(overlay, pixels, renderers, renderer, width, height);
                     }
                 }
+                ListPool<Camera>.Return(overlays);
             }
         }
         finally

@@ -45,20 +45,19 @@ internal sealed class VideoFile : IDisposable
         target.Apply();
     }
 
-    /// <summary>Starts decoding the frame for a target of the given size on a worker thread, unless a decode is already under way.</summary>
-    public void DecodeAhead(int index, int targetWidth, int targetHeight)
+    /// <summary>
+    /// Starts decoding the frame into <paramref name="pixels"/> (RGBA rows of the given size) on a worker thread, unless
+    /// a decode is already under way. The caller leaves the array alone until the file is disposed or shows a frame.
+    /// </summary>
+    public void DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
-        if (_ahead is not null || index < 0 || index >= Track.FrameCount)
+        if (_ahead is not null || index < 0 || index >= Track.FrameCount || pixels.Length != targetWidth * targetHeight * 4)
         {
             return;
         }
-        if (_aheadPixels.Length != targetWidth * targetHeight * 4)
-        {
-            _aheadPixels = new byte[targetWidth * targetHeight * 4];
-        }
         _aheadIndex = index;
         _aheadSize = (targetWidth, targetHeight);
-        var pixels = _aheadPixels;
+        _aheadPixels = pixels;
         _ahead = Task.Run(() => Decode(index, pixels, targetWidth, targetHeight));
     }
 

@@ -41,6 +41,8 @@ public sealed class VideoPlayer : Component
     private readonly Dictionary<int, byte[]> _scaledFrames = new();
     // The arrays of frames let go by a stop or a new video, reused for the next frames of the same size.
     private readonly Stack<byte[]> _freeFrames = new();
+    // The picture decoded ahead of the shown one, kept from video to video.
+    private byte[] _aheadPixels = [];
     private (VideoFile? Video, RenderTexture? Target) _scaledFor;
 
     /// <summary>Raised in a frame after <see cref="Prepare"/> once the video can play (again after every later <see cref="Prepare"/>).</summary>
@@ -383,7 +385,11 @@ public sealed class VideoPlayer : Component
         var next = _frame + 1 < video.Track.FrameCount ? _frame + 1 : _isLooping ? 0 : -1;
         if (next >= 0 && !_scaledFrames.ContainsKey(next))
         {
-            video.DecodeAhead(next, target.Width, target.Height);
+            if (_aheadPixels.Length != target.Pixels.Length)
+            {
+                _aheadPixels = new byte[target.Pixels.Length];
+            }
+            video.DecodeAhead(next, _aheadPixels, target.Width, target.Height);
         }
     }
 
