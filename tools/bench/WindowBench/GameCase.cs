@@ -1,14 +1,12 @@
 using Desktop;
-using Desktop.Channel;
-using Desktop.PlugIns;
-using Desktop.PoseSdk;
 using Engine.Core;
 
 namespace Bench.Window;
 
 /// <summary>
-/// A built-in game from the start-up scene as the desktop program runs it with the automatic player: its world and
-/// its in-game page. The first frames with the page up are left out, then a fixed number are measured.
+/// A built-in game as the desktop program runs it (its own run loop, from the start-up scene, with the automatic
+/// player): its world and its in-game page. The first frames with the page up are left out, then a fixed number are
+/// measured.
 /// </summary>
 internal static class GameCase
 {
@@ -21,24 +19,17 @@ internal static class GameCase
         var persistent = Path.Combine(Path.GetTempPath(), "window-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var platform = WindowedRun.OpenWindow();
-            EngineRuntime.Start(platform, new EngineOptions { PersistentDataPath = persistent });
-            DeviceInfoStandIn.Register();
-            DesktopPoseSdk.Install([gameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
-            DesktopChannelSdk.Register();
-            DesktopPlugIns.Register();
-            Scenes.LoadSceneAsync("Startup");
             var stats = new FrameStats($"game {gameId}, in-game page");
-            var run = new WindowedRun(stats, WarmUpFrames, MeasuredFrames);
-            for (var frame = 0; frame < MaxFrames && !run.Full && !Application.QuitRequested; frame++)
-            {
-                run.Step();
-            }
-            EngineRuntime.Quit();
+            FrameProbe? probe = null;
+            // The program starts the engine itself; the probe goes on once the new world exists.
+            EngineRuntime.Resetting += () => probe ??= FrameProbe.Install(stats, WarmUpFrames, MeasuredFrames);
+            using var platform = FrameProbe.OpenWindow();
+            var options = CommandLine.Parse(["--game", gameId, "--auto", "--frames", MaxFrames.ToString(), "--persistent-data", persistent]);
+            var code = Desktop.Program.Run(platform, options);
             stats.Print();
-            if (!run.Full)
+            if (code != 0 || probe is not { Full: true })
             {
-                Console.Error.WriteLine($"Game {gameId} showed its in-game page for fewer than {WarmUpFrames + MeasuredFrames} frames.");
+                Console.Error.WriteLine($"Game {gameId} showed its in-game page for fewer than {WarmUpFrames + MeasuredFrames} frames (exit code {code}).");
                 return 1;
             }
             return 0;

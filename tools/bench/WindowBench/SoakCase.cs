@@ -20,7 +20,7 @@ internal static class SoakCase
         var persistent = Path.Combine(Path.GetTempPath(), "window-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var platform = WindowedRun.OpenWindow();
+            using var platform = FrameProbe.OpenWindow();
             EngineRuntime.Start(platform, new EngineOptions { PersistentDataPath = persistent });
             var results = 0;
             var tap = new object();
@@ -28,16 +28,16 @@ internal static class SoakCase
             EventManager.AddEvent<QKScore>(EventEnum.QK_GET_SCORE, tap, _ => results++);
             SoakGame.RegisterScene();
             DesktopPoseSdk.Install([SoakGame.GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
-            Scenes.LoadSceneAsync("Startup");
-            var warm = new WindowedRun(new FrameStats("unused"), WarmUpFrames, int.MaxValue);
             var stats = new FrameStats("soak game, in-game page");
-            var measured = new WindowedRun(stats, WarmUpFrames, int.MaxValue);
+            var probe = FrameProbe.Install(stats, WarmUpFrames, int.MaxValue);
+            probe.Counting = false;
+            Scenes.LoadSceneAsync("Startup");
             for (var game = 1; game <= Games; game++)
             {
-                var run = game == Games ? measured : warm;
+                probe.Counting = game == Games;
                 for (var frame = 0; frame < MaxFramesPerGame && results < game; frame++)
                 {
-                    run.Step();
+                    EngineRuntime.Step();
                 }
                 if (results < game)
                 {

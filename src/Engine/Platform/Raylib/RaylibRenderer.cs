@@ -88,7 +88,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var glyphs = _fonts.Get(font, text);
+        var glyphs = _fonts.GetForDrawing(font, text);
         Rl.DrawTextEx(
             glyphs,
             text,
@@ -105,7 +105,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // An empty line still takes a line's height.
             return new Vector2(0, MathF.Max(fontSize, 0));
         }
-        var glyphs = _fonts.Get(font, text);
+        var glyphs = _fonts.GetForMeasuring(font, text);
         return Rl.MeasureTextEx(glyphs, text, fontSize, Spacing(glyphs, fontSize));
     }
 
