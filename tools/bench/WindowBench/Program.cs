@@ -79,7 +79,14 @@ public static class Program
         var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        Console.Write(output);
+        // The window library writes its warnings to the output too; they are not figures.
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!line.StartsWith("WARNING: ", StringComparison.Ordinal) && !line.StartsWith("INFO: ", StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+            }
+        }
         if (child.ExitCode != 0)
         {
             Console.Error.Write(errors.Result);

@@ -23,6 +23,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new(FontBaseSize);
     private readonly ClipStack _clips = new();
+    private Vector3[] _screen = new Vector3[64];
+    private bool[] _visible = new bool[64];
+    private uint[] _colors = new uint[64];
+    private bool _depthTest;
 
     internal RaylibRenderer()
     {
@@ -36,6 +40,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        UseDepthTest(false);
         Rl.DrawRectangleRec(RaylibConvert.ToRaylib(ScreenCoordinates.FlipRect(rect, ScreenHeight)), RaylibConvert.ToRaylib(color));
     }
 
@@ -45,8 +50,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        UseDepthTest(false);
         Rl.DrawRectangleLinesEx(
             RaylibConvert.ToRaylib(ScreenCoordinates.FlipRect(rect, ScreenHeight)), thickness, RaylibConvert.ToRaylib(color));
+    }
+
+    /// <summary>The window's own clear, held to the rectangle by a clip: colour and depth, nothing blended or shaded.</summary>
+    public void Clear(Rect rect, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        // Beginning the clip sends what is batched first, so the clear lands after it.
+        BeginClip(rect);
+        Rl.ClearBackground(RaylibConvert.ToRaylib(color with { A = 1f }));
+        EndClip();
     }
 
     public void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint)
@@ -70,6 +89,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        UseDepthTest(false);
         var flipped = ScreenCoordinates.FlipRect(destination, ScreenHeight);
         var centre = flipped.Center;
         // Raylib rotates about the origin point given relative to the destination's corner, clockwise in its y-down space.
@@ -89,6 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var glyphs = _fonts.GetForDrawing(font, text);
+        UseDepthTest(false);
         Rl.DrawTextEx(
             glyphs,
             text,
@@ -113,6 +134,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Projects the corners on the CPU (the shared <see cref="GeometryTransform"/> rules), then hands Raylib plain
     /// triangles in its top-left pixel space, with the depth as -z under its 2D projection (near 0, far 1). Texture
     /// coordinates are interpolated linearly on screen, which is exact for 2D and close for the small 3D primitives.
+    /// All triangles of one draw go into the batch as one run; Raylib starts a new batch between two triangles when one
+    /// is full.
     /// </summary>
     public void DrawGeometry(in TexturedGeometry geometry)
     {
@@ -123,42 +146,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
-        var screen = new Vector3[vertices.Length];
-        var visible = new bool[vertices.Length];
+        if (_screen.Length < vertices.Length)
+        {
+            _screen = new Vector3[Math.Max(vertices.Length, _screen.Length * 2)];
+            _visible = new bool[_screen.Length];
+            _colors = new uint[_screen.Length];
+        }
+        var screen = _screen;
+        var visible = _visible;
+        var colors = _colors;
         for (var i = 0; i < vertices.Length; i++)
         {
             visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out screen[i], out _);
+            var (r, g, b, a) = geometry.Shade(vertices[i].Color).ToBytes();
+            colors[i] = (uint)(r | (g << 8) | (b << 16) | (a << 24));
         }
         var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
-        if (geometry.DepthTest)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-        }
+        UseDepthTest(geometry.DepthTest);
+        // Beginning a new mode resets the texture, so it is set after the begin; setting it before the begin as well
+        // keeps rlgl from losing the first triangle after a texture change.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+        // Raylib keeps the colour for the vertices after it, so a run of corners in one colour sets it once.
+        var color = ~colors[0];
         for (var t = 0; t < geometry.TriangleCount; t++)
         {
             if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !visible[a] || !visible[b] || !visible[c])
             {
                 continue;
             }
-            // A full batch is drawn and restarted; triangles in a row with one texture still share one draw. Beginning
-            // a new mode resets the texture, so it is set after the begin.
-            // Setting the texture before the begin as well keeps rlgl from losing the first triangle after a texture change.
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
-            Corner(geometry, vertices[a], screen[a], height);
-            Corner(geometry, vertices[b], screen[b], height);
-            Corner(geometry, vertices[c], screen[c], height);
-            Rlgl.End();
+            Corner(vertices[a].Uv, screen[a], colors[a], ref color, height);
+            Corner(vertices[b].Uv, screen[b], colors[b], ref color, height);
+            Corner(vertices[c].Uv, screen[c], colors[c], ref color, height);
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
-        if (geometry.DepthTest)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-        }
     }
 
     public void BeginClip(Rect rect) => ApplyScissor(_clips.Push(rect));
@@ -191,6 +214,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void BeginFrame()
     {
         _clips.Clear();
+        _depthTest = false;
+        Rlgl.DisableDepthTest();
         // Geometry of either winding is drawn (mirrored sprites, meshes seen from inside), so nothing is culled.
         Rlgl.DisableBackfaceCulling();
     }
@@ -214,12 +239,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.ReleaseUnused();
     }
 
-    private static void Corner(in TexturedGeometry geometry, Vertex vertex, Vector3 screen, float screenHeight)
+    private static void Corner(Vector2 uv, Vector3 screen, uint color, ref uint current, float screenHeight)
     {
-        var (r, g, b, a) = geometry.Shade(vertex.Color).ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        if (color != current)
+        {
+            Rlgl.Color4ub((byte)color, (byte)(color >> 8), (byte)(color >> 16), (byte)(color >> 24));
+            current = color;
+        }
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(screen.X, screenHeight - screen.Y, -screen.Z);
+    }
+
+    /// <summary>
+    /// Depth-tested draws (meshes) come in runs, so the depth test is switched only where a run starts or ends. The
+    /// switch applies to the whole batch when it is drawn, so what is batched goes out first.
+    /// </summary>
+    private void UseDepthTest(bool on)
+    {
+        if (_depthTest == on)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+        _depthTest = on;
     }
 
     private static float Spacing(Font glyphs, float fontSize) =>
