@@ -11,7 +11,8 @@ namespace Bench.Frame;
 
 /// <summary>
 /// Loading a long music track from a bundle while frames run at 60 a second, as in a window: a 10-minute stereo MP3
-/// made by ffmpeg (with lame) and the shipped 8 s music loops. The track is asked for with an asynchronous asset load
+/// made by ffmpeg (with lame) and the shipped 8 s music loops, decoded at once (the headless platform's default) and
+/// in the background (a window's). The track is asked for with an asynchronous asset load
 /// and played, looping, as soon as the load completes; frames run until its sound is all decoded, and a second more.
 /// Measured: the CPU the main thread spends on the frames of the load (over what a frame without it costs), the bytes
 /// allocated while it loads (main thread and all threads, against the size of the decoded sound), the longest frame
@@ -47,10 +48,13 @@ internal static class MusicCase
             var bundle = Path.Combine(folder, BundleFile);
             Pack(bundle, assets);
             Console.WriteLine("a music track loaded from a bundle and played while frames run at 60 a second");
-            Console.WriteLine("track        PCM MB | main-thread ms  longest frame ms | allocated MB: main  all threads | decoded after ms");
-            foreach (var (name, _) in assets)
+            Console.WriteLine("track        decoded     PCM MB | main-thread ms  longest frame ms | allocated MB: main  all threads | decoded after ms");
+            foreach (var background in new[] { false, true })
             {
-                Load(bundle, name);
+                foreach (var (name, _) in assets)
+                {
+                    Load(bundle, name, background);
+                }
             }
         }
         finally
@@ -59,9 +63,10 @@ internal static class MusicCase
         }
     }
 
-    private static void Load(string bundlePath, string name)
+    private static void Load(string bundlePath, string name, bool background)
     {
-        EngineRuntime.Start(new HeadlessPlatform(FrameSeconds), new EngineOptions { Modules = [EngineModules.AssetLoads, EngineModules.Mixer] });
+        var platform = new HeadlessPlatform(FrameSeconds) { DecodesAudioInBackground = background };
+        EngineRuntime.Start(platform, new EngineOptions { Modules = [EngineModules.AssetLoads, EngineModules.Mixer] });
         var bundle = AssetBundle.LoadFromFile(bundlePath) ?? throw new InvalidOperationException("The bench bundle does not open.");
         var source = new GameObject("music").AddComponent<AudioSource>();
         source.Loop = true;
@@ -115,14 +120,15 @@ internal static class MusicCase
             throw new InvalidOperationException($"{name} stopped playing.");
         }
         var pcm = (double)clip.Samples * clip.Channels * sizeof(float);
+        bundle.Unload(true);
         EngineRuntime.Quit();
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0,-12} {1,6:F1} | {2,14:F1} {3,17:F1} | {4,17:F1} {5,12:F1} ({6:F2}x PCM) | {7,8:F0}",
-            name, pcm / 1e6, mainThread / 1e3, longest / 1e3, mainBytes / 1e6, allBytes / 1e6, allBytes / pcm, decodedAfter));
+            "{0,-12} {1,-10} {2,6:F1} | {3,14:F1} {4,17:F1} | {5,17:F1} {6,12:F1} ({7:F2}x PCM) | {8,8:F0}",
+            name, background ? "background" : "at once", pcm / 1e6, mainThread / 1e3, longest / 1e3, mainBytes / 1e6, allBytes / 1e6, allBytes / pcm, decodedAfter));
     }
 
-    private static bool IsDecoded(AudioClip clip) => clip.Samples > 0;
+    private static bool IsDecoded(AudioClip clip) => clip.LoadState != AudioClipLoadState.Loading;
 
     /// <summary>Runs one frame and waits out the rest of its sixtieth of a second; the frame's own CPU time in microseconds.</summary>
     private static double PacedStep(SystemClock clock)
