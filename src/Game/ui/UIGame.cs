@@ -70,8 +70,9 @@ public sealed class UIGame : UIBase
     public QKStepConfig? StepConfig => stepConfig;
 
     /// <summary>The clock text: whole minutes and seconds, then the hundredths in the smaller size.</summary>
-    public static string DurationText(float seconds) => string.Format(CultureInfo.InvariantCulture,
-        "{0:D2}:{1:D2}<size=20>:{2:00}</size>", (int)(seconds / 60), (int)(seconds % 60), (seconds - Math.Truncate(seconds)) * 100);
+    // Built without boxing: the clock changes every frame.
+    public static string DurationText(float seconds) => string.Create(CultureInfo.InvariantCulture,
+        $"{(int)(seconds / 60):D2}:{(int)(seconds % 60):D2}<size=20>:{(seconds - Math.Truncate(seconds)) * 100:00}</size>");
 
     protected override void InitComponent()
     {
@@ -180,7 +181,14 @@ public sealed class UIGame : UIBase
         UIHelper.SetActive(btnStep, false);
     }
 
-    private void OnDurationUpdate(float seconds) => UIHelper.SetText(txtDuration, DurationText(seconds));
+    private void OnDurationUpdate(float seconds)
+    {
+        // The clock's text has no braces to fill: it is shown as it is, one string a frame.
+        if (EngineObject.IsAlive(txtDuration))
+        {
+            txtDuration!.Content = DurationText(seconds);
+        }
+    }
 
     private void OnQKPoseTourist(QKPose pose)
     {
