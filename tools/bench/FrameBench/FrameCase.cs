@@ -22,7 +22,7 @@ internal static class FrameCase
     private const int Games = 6;
     private const int MaxFramesPerGame = 10_000;
     private const int WarmUpFrames = 30;
-    private const int EmptyFrames = 2000;
+    private const int EmptyFrames = 20_000;
 
     public static void Run(bool sampleAllocations = false)
     {
@@ -128,10 +128,12 @@ internal static class FrameCase
             EngineRuntime.Step();
         }
         var samples = new List<Sample>(EmptyFrames);
+        BenchMarker.Log.Counting(true);
         for (var i = 0; i < EmptyFrames; i++)
         {
             samples.Add(Measure());
         }
+        BenchMarker.Log.Counting(false);
         EngineRuntime.Quit();
         Report("empty engine frame", samples);
     }
