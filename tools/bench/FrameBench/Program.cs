@@ -29,8 +29,11 @@ public static class Program
                 case "startup":
                     StartupCase.Run();
                     break;
-                case "startup-child":
-                    StartupCase.Child();
+                case StartupCase.ChildCase:
+                    StartupCase.Child(tablesFirst: false);
+                    break;
+                case StartupCase.FirstWorkChildCase:
+                    StartupCase.Child(tablesFirst: true);
                     break;
                 case "allocations":
                     FrameCase.Run(sampleAllocations: true);
