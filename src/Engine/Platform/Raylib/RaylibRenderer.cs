@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new(FontBaseSize);
     private readonly ClipStack _clips = new();
+    // Per-draw corner buffers, grown to the largest draw and reused.
     private Vector3[] _screen = new Vector3[64];
     private bool[] _visible = new bool[64];
     private uint[] _colors = new uint[64];
@@ -155,10 +156,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var screen = _screen;
         var visible = _visible;
         var colors = _colors;
+        // The material's tint is read once per draw, not once per corner.
+        var tint = geometry.Material?.Tint;
         for (var i = 0; i < vertices.Length; i++)
         {
             visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out screen[i], out _);
-            var (r, g, b, a) = geometry.Shade(vertices[i].Color).ToBytes();
+            var (r, g, b, a) = (tint is { } t ? vertices[i].Color * t : vertices[i].Color).ToBytes();
             colors[i] = (uint)(r | (g << 8) | (b << 16) | (a << 24));
         }
         var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
