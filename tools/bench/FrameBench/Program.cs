@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Bench.Frame;
 
 /// <summary>
-/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>; all when none is named); <c>allocations</c>
+/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>, <c>music</c>; all when none is named); <c>allocations</c>
 /// plays the frame case and lists what its frames allocate; <c>game3</c> measures the frames of game 3 as the program
 /// runs it headless, <c>allocations3</c> lists what they allocate.
 /// </summary>
@@ -13,7 +13,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup"];
+        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup", "music"];
         foreach (var name in cases)
         {
             switch (name)
@@ -26,6 +26,9 @@ public static class Program
                     break;
                 case "video":
                     VideoCase.Run();
+                    break;
+                case "music":
+                    MusicCase.Run();
                     break;
                 case "startup":
                     StartupCase.Run();
@@ -46,7 +49,7 @@ public static class Program
                     GameCase.Run(game[11..], sampleAllocations: true);
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, allocations, gameN or allocationsN (N a game id).");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music, allocations, gameN or allocationsN (N a game id).");
                     return 2;
             }
         }
