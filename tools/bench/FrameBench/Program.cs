@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Bench.Frame;
 
 /// <summary>
-/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>; all when none is named); <c>allocations</c>
-/// plays the frame case and lists what its frames allocate.
+/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>, <c>music</c>; all when none is named); <c>allocations</c>
+/// plays the frame case and lists what its frames allocate; <c>game3</c> measures the frames of game 3 as the program
+/// runs it headless, <c>allocations3</c> lists what they allocate.
 /// </summary>
 public static class Program
 {
@@ -12,7 +13,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup"];
+        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup", "music"];
         foreach (var name in cases)
         {
             switch (name)
@@ -26,6 +27,9 @@ public static class Program
                 case "video":
                     VideoCase.Run();
                     break;
+                case "music":
+                    MusicCase.Run();
+                    break;
                 case "startup":
                     StartupCase.Run();
                     break;
@@ -38,8 +42,14 @@ public static class Program
                 case "allocations":
                     FrameCase.Run(sampleAllocations: true);
                     break;
+                case var game when game.StartsWith("game", StringComparison.Ordinal) && int.TryParse(game.AsSpan(4), out _):
+                    GameCase.Run(game[4..], sampleAllocations: false);
+                    break;
+                case var game when game.StartsWith("allocations", StringComparison.Ordinal) && int.TryParse(game.AsSpan(11), out _):
+                    GameCase.Run(game[11..], sampleAllocations: true);
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup or allocations.");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music, allocations, gameN or allocationsN (N a game id).");
                     return 2;
             }
         }
