@@ -23,11 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new(FontBaseSize);
     private readonly ClipStack _clips = new();
-    // Per-draw corner buffers, grown to the largest draw and reused.
-    private Vector3[] _screen = new Vector3[64];
-    private bool[] _visible = new bool[64];
-    private uint[] _colors = new uint[64];
-    private bool _depthTest;
+    private readonly RaylibGeometryDrawer _geometry = new();
 
     internal RaylibRenderer()
     {
@@ -41,7 +37,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        UseDepthTest(false);
         Rl.DrawRectangleRec(RaylibConvert.ToRaylib(ScreenCoordinates.FlipRect(rect, ScreenHeight)), RaylibConvert.ToRaylib(color));
     }
 
@@ -51,7 +46,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        UseDepthTest(false);
         Rl.DrawRectangleLinesEx(
             RaylibConvert.ToRaylib(ScreenCoordinates.FlipRect(rect, ScreenHeight)), thickness, RaylibConvert.ToRaylib(color));
     }
@@ -90,7 +84,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        UseDepthTest(false);
         var flipped = ScreenCoordinates.FlipRect(destination, ScreenHeight);
         var centre = flipped.Center;
         // Raylib rotates about the origin point given relative to the destination's corner, clockwise in its y-down space.
@@ -110,7 +103,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var glyphs = _fonts.GetForDrawing(font, text);
-        UseDepthTest(false);
         Rl.DrawTextEx(
             glyphs,
             text,
@@ -131,60 +123,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return Rl.MeasureTextEx(glyphs, text, fontSize, Spacing(glyphs, fontSize));
     }
 
-    /// <summary>
-    /// Projects the corners on the CPU (the shared <see cref="GeometryTransform"/> rules), then hands Raylib plain
-    /// triangles in its top-left pixel space, with the depth as -z under its 2D projection (near 0, far 1). Texture
-    /// coordinates are interpolated linearly on screen, which is exact for 2D and close for the small 3D primitives.
-    /// All triangles of one draw go into the batch as one run; Raylib starts a new batch between two triangles when one
-    /// is full.
-    /// </summary>
+    /// <summary>Meshes go to the GPU in bulk, small 2D draws through rlgl's batch (see <see cref="RaylibGeometryDrawer"/>).</summary>
     public void DrawGeometry(in TexturedGeometry geometry)
     {
-        var vertices = geometry.Vertices.Span;
-        if (vertices.Length == 0 || geometry.TriangleCount == 0)
+        if (geometry.Vertices.Length == 0 || geometry.TriangleCount == 0)
         {
             return;
         }
-        var width = Rl.GetScreenWidth();
-        var height = Rl.GetScreenHeight();
-        if (_screen.Length < vertices.Length)
-        {
-            _screen = new Vector3[Math.Max(vertices.Length, _screen.Length * 2)];
-            _visible = new bool[_screen.Length];
-            _colors = new uint[_screen.Length];
-        }
-        var screen = _screen;
-        var visible = _visible;
-        var colors = _colors;
-        // The material's tint is read once per draw, not once per corner.
-        var tint = geometry.Material?.Tint;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out screen[i], out _);
-            var (r, g, b, a) = (tint is { } t ? vertices[i].Color * t : vertices[i].Color).ToBytes();
-            colors[i] = (uint)(r | (g << 8) | (b << 16) | (a << 24));
-        }
         var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
-        UseDepthTest(geometry.DepthTest);
-        // Beginning a new mode resets the texture, so it is set after the begin; setting it before the begin as well
-        // keeps rlgl from losing the first triangle after a texture change.
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
-        // Raylib keeps the colour for the vertices after it, so a run of corners in one colour sets it once.
-        var color = ~colors[0];
-        for (var t = 0; t < geometry.TriangleCount; t++)
-        {
-            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !visible[a] || !visible[b] || !visible[c])
-            {
-                continue;
-            }
-            Corner(vertices[a].Uv, screen[a], colors[a], ref color, height);
-            Corner(vertices[b].Uv, screen[b], colors[b], ref color, height);
-            Corner(vertices[c].Uv, screen[c], colors[c], ref color, height);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _geometry.Draw(geometry, textureId);
     }
 
     public void BeginClip(Rect rect) => ApplyScissor(_clips.Push(rect));
@@ -209,6 +156,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _geometry.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -217,8 +165,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void BeginFrame()
     {
         _clips.Clear();
-        _depthTest = false;
-        Rlgl.DisableDepthTest();
         // Geometry of either winding is drawn (mirrored sprites, meshes seen from inside), so nothing is culled.
         Rlgl.DisableBackfaceCulling();
     }
@@ -240,39 +186,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _textures.ReleaseUnused();
         _fonts.ReleaseUnused();
-    }
-
-    private static void Corner(Vector2 uv, Vector3 screen, uint color, ref uint current, float screenHeight)
-    {
-        if (color != current)
-        {
-            Rlgl.Color4ub((byte)color, (byte)(color >> 8), (byte)(color >> 16), (byte)(color >> 24));
-            current = color;
-        }
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(screen.X, screenHeight - screen.Y, -screen.Z);
-    }
-
-    /// <summary>
-    /// Depth-tested draws (meshes) come in runs, so the depth test is switched only where a run starts or ends. The
-    /// switch applies to the whole batch when it is drawn, so what is batched goes out first.
-    /// </summary>
-    private void UseDepthTest(bool on)
-    {
-        if (_depthTest == on)
-        {
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        if (on)
-        {
-            Rlgl.EnableDepthTest();
-        }
-        else
-        {
-            Rlgl.DisableDepthTest();
-        }
-        _depthTest = on;
     }
 
     private static float Spacing(Font glyphs, float fontSize) =>
