@@ -26,13 +26,15 @@ public sealed class LuaBindingTests : IDisposable
     [Fact]
     public void An_id_outside_the_registry_is_a_lua_error_with_the_message_and_the_calling_line()
     {
-        var error = Assert.ThrowsAny<Exception>(() => _vm.DoString("local id = 7\nreturn CS.LuaApp.GOMgr.GetName(id)", "script"));
+        var error = Assert.ThrowsAny<Exception>(() => _vm.DoString("local id = 7\nlocal name = CS.LuaApp.GOMgr.GetName(id)\nreturn name", "script"));
 
         var text = LuaVm.Describe(error);
         Assert.Contains("ArgumentOutOfRangeException", text, StringComparison.Ordinal);
         Assert.Contains("Handle 7", text, StringComparison.Ordinal);
         Assert.Contains("[string \"script\"]:2:", text, StringComparison.Ordinal);
         Assert.Equal(false, _vm.DoString("return (pcall(CS.LuaApp.GOMgr.GetName, 7))", "script")[0]);
+        // A call in tail position leaves no frame of its caller to name; the message still arrives.
+        Assert.Contains("Handle 7", LuaVm.Describe(Assert.ThrowsAny<Exception>(() => _vm.DoString("return CS.LuaApp.GOMgr.GetName(7)", "script"))), StringComparison.Ordinal);
     }
 
     [Fact]
