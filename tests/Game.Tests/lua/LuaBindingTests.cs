@@ -38,6 +38,21 @@ public sealed class LuaBindingTests : IDisposable
     }
 
     [Fact]
+    public void Ten_thousand_failed_host_calls_in_one_vm_each_end_as_a_lua_error_and_the_process_lives_on()
+    {
+        // Raised from managed code, each such error used to leave the runtime a little more broken, until it aborted
+        // the process after some thousands of them.
+        var failures = _vm.DoString("""
+            local G, n = CS.LuaApp.GOMgr, 0
+            for i = 1, 10000 do if not pcall(G.PauseUpdate, 'x', 'y', 'z') then n = n + 1 end end
+            return n
+            """, "script")[0];
+
+        Assert.Equal(10000L, failures);
+        Assert.Equal(2L, _vm.DoString("return 1 + 1", "script")[0]);
+    }
+
+    [Fact]
     public void A_callback_refuses_to_run_off_the_main_thread_and_keeps_its_vm_until_the_program_lets_it_go()
     {
         _vm.DoString("CS.LuaApp.Mono.MonoManager.Instance:AddUpdateListener(function() end)", "script");
