@@ -123,11 +123,11 @@ internal sealed class MethodCallGate
             {
                 return Failure(state, "a host function was called without its host object");
             }
-            DropStaleMatch(state, function);
+            DropStaleMatch(pointer, function);
             state.Remove(1);
             var results = function(pointer);
             // The bridge answers a failure with its error object alone on top, always a host object.
-            if (state.Type(-1) == LuaType.UserData && _hostObject(state, -1) is LuaScriptException error)
+            if (LuaStack.Kind(pointer, -1) == (int)LuaType.UserData && _hostObject(state, -1) is LuaScriptException error)
             {
                 state.Pop(1);
                 return Failure(state, AtCaller(state, error));
@@ -167,7 +167,7 @@ internal sealed class MethodCallGate
         return 2;
     }
 
-    private void DropStaleMatch(LuaState state, LuaFunction function)
+    private void DropStaleMatch(IntPtr state, LuaFunction function)
     {
         var match = _matches.GetValue(function, _describe);
         if (match.Cache is null)
@@ -183,9 +183,9 @@ internal sealed class MethodCallGate
     }
 
     /// <summary>The Lua kinds of the call's arguments (the called object itself at 1 left out), four bits each.</summary>
-    private static ulong Kinds(LuaState state)
+    private static ulong Kinds(IntPtr state)
     {
-        var top = state.GetTop();
+        var top = LuaStack.Top(state);
         if (top - 1 > MaxKeptKinds)
         {
             return UnknownKinds;
@@ -194,7 +194,7 @@ internal sealed class MethodCallGate
         for (var i = 2; i <= top; i++)
         {
             // Every present value has a kind from nil (0) to thread (8); the +1 keeps nil apart from "no argument".
-            kinds = (kinds << 4) | (uint)((int)state.Type(i) + 1);
+            kinds = (kinds << 4) | (uint)(LuaStack.Kind(state, i) + 1);
         }
         return kinds;
     }
