@@ -11,9 +11,12 @@ local GOMgr = L.GOMgr
 local timers = L.NewTimerManager.Instance
 local sdk = CS.Tarvex.TarvexSDKManager.Instance
 local tutorial = CS.TutorialController.Instance
+local tutorialRows = CS.TutorialConfigManager.Instance
 local Time = CS.Engine.Core.Time
 
 local GAME = 5
+-- The longest the how-to page waits for a tutorial overlay before it starts the game by itself.
+local GUIDE_LIMIT = 40
 local PLAN = {
   { stepId = "50001", poseId = 3, target = 6, name = "高抬腿", hint = "高抬腿，放天灯！", icon = "lantern.png",
     video = "GaoTaiTui.mp4", voice = "base/sounds/5/aud_lantern_intro.mp3" },
@@ -21,7 +24,7 @@ local PLAN = {
     video = "ShuangBiQianPingJu.mp4", voice = "base/sounds/5/aud_lantern_stars.mp3" },
 }
 
-LuaGame = { phase = "howto", step = 0, count = 0, lanterns = 0, stars = 0, result = nil, firstRun = false }
+LuaGame = { phase = "howto", step = 0, count = 0, lanterns = 0, stars = 0, result = nil, firstRun = false, guided = false }
 
 local startTime = Time.ScaledTime
 local sportStart = 0
@@ -97,6 +100,8 @@ end
 
 local function play()
   LuaGame.phase = "play"
+  -- The first run is over once the how-to page is; the tutorial controller keeps the record across runs.
+  if LuaGame.firstRun then tutorial:TutorialRecord(GAME) end
   sportStart = Time.ScaledTime
   pages.closeHowto(function()
     pages.hud()
@@ -128,7 +133,20 @@ init.gameId = sdk:getGameID()
 init.result = 1
 sdk:InitGameResult(init)
 
--- The first run shows the how-to page longer; the record is the tutorial controller's, kept across runs.
+-- The first run shows the how-to page longer and asks the tutorial controller for the game's tutorial. Its overlay
+-- needs the page framework and the tables, which only a built-in game played before in this process brings; on the
+-- Lua road alone the controller finds no row and starts nothing, and the how-to page is the guide.
+local guideStart = Time.ScaledTime
+local function guiding()
+  if not LuaGame.guided or tutorial:IsTutorialRecord(GAME) then return false end
+  if Time.ScaledTime - guideStart < GUIDE_LIMIT then return true end
+  CS.DebugUtils.LogWarning("放天灯: the tutorial overlay has not finished in " .. GUIDE_LIMIT .. " s; the game starts without it.")
+  LuaGame.guided = false
+  return false
+end
+
 LuaGame.firstRun = not tutorial:IsTutorialRecord(GAME)
-if LuaGame.firstRun then tutorial:TutorialRecord(GAME) end
-pages.howto(LuaGame.firstRun and 7 or 3, play)
+pages.howto(LuaGame.firstRun and 7 or 3, play, guiding)
+if LuaGame.firstRun then
+  LuaGame.guided = tutorial:StartTutorial(GAME) and tutorialRows:GetItem(GAME) ~= nil
+end

@@ -149,10 +149,17 @@ public static class Program
         holder.AddComponent<Debugger>().Expanded = true;
     }
 
-    private static IPlatform CreatePlatform(CommandLine options) =>
-        options.Headless
-            ? new HeadlessPlatform(1.0 / 60.0, options.Width, options.Height)
-            : new RaylibPlatform("Exercise Game", options.Width, options.Height);
+    private static IPlatform CreatePlatform(CommandLine options)
+    {
+        if (!options.Headless)
+        {
+            return new RaylibPlatform("Exercise Game", options.Width, options.Height);
+        }
+        // Nothing reads a headless run's draw calls back, so they are not kept.
+        var platform = new HeadlessPlatform(1.0 / 60.0, options.Width, options.Height);
+        platform.Recorder.Records = false;
+        return platform;
+    }
 
     private static void SaveScreenshot(string path)
     {

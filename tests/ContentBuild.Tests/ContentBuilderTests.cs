@@ -107,6 +107,31 @@ public sealed class ContentBuilderTests
     }
 
     [Fact]
+    public void ExcludedFilesOfAFolderCanGoToAnotherBundle()
+    {
+        using var content = new ContentWorkspace()
+            .Write("bundles.json", """
+                { "bundles": {
+                    "base_sounds": { "sources": [ { "folder": "sounds", "exclude": ["5/**"], "to": "Base/Sounds" } ] },
+                    "lua_game": { "sources": [ { "folder": "sounds", "include": ["5/**"], "exclude": ["5/*.txt"], "to": "Base/Sounds" } ] }
+                } }
+                """)
+            .Write("sounds/click.mp3", [0xFF, 0xFB, 0x90, 0x00])
+            .Write("sounds/1/intro.mp3", [0xFF, 0xFB, 0x90, 0x00])
+            .Write("sounds/5/lantern.mp3", [0xFF, 0xFB, 0x90, 0x00])
+            .Write("sounds/5/notes.txt", "left out");
+
+        var (built, log) = content.Build();
+
+        Assert.True(built, string.Join("\n", log.Messages));
+        Assert.Equal(
+            "base_sounds.qarbun|base/sounds/1/intro.mp3\n"
+            + "lua_game.qarbun|base/sounds/5/lantern.mp3\n"
+            + "base_sounds.qarbun|base/sounds/click.mp3\n",
+            content.ReadEntryText("bundlefile.qarbun", "BundleFile.txt"));
+    }
+
+    [Fact]
     public void MissingFoldersGiveEmptyBundlesAndAreLogged()
     {
         using var content = new ContentWorkspace().Write("bundles.json", SampleContent.Config);

@@ -13,6 +13,7 @@ public sealed class ContentConfigTests
     [InlineData("""{ "bundles": { "a": { "sources": [ { "folder": "../secrets", "to": "Base" } ] } } }""", "must be a relative path inside content/")]
     [InlineData("""{ "bundles": { "a": { "sources": [ { "folder": "sounds", "to": "/Base" } ] } } }""", "must be a relative path without")]
     [InlineData("""{ "bundles": { "a": { "sources": [ { "folder": "sounds", "include": ["../*"], "to": "Base" } ] } } }""", "pattern \"../*\"")]
+    [InlineData("""{ "bundles": { "a": { "sources": [ { "folder": "sounds", "exclude": ["/x"], "to": "Base" } ] } } }""", "pattern \"/x\"")]
     [InlineData("""{ "streamingAssets": [ { "folder": "scenes", "to": "../Scenes" } ] }""", "streaming assets: target")]
     [InlineData("""{ "bundles": { "a": { "sorces": [] } } }""", "does not parse")]
     [InlineData("""{ "bundles": { "a": { "sources": null } } }""", "does not parse")]

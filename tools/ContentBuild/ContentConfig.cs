@@ -49,6 +49,9 @@ public sealed class SourceDefinition
     /// </summary>
     public List<string>? Include { get; init; }
 
+    /// <summary>Patterns of files below the folder that are left out although they are included.</summary>
+    public List<string>? Exclude { get; init; }
+
     /// <summary>Path the folder maps to, relative to the asset root (or to the streaming-assets folder).</summary>
     public string To { get; init; } = string.Empty;
 

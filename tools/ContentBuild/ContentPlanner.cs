@@ -80,13 +80,17 @@ public static class ContentPlanner
             return null;
         }
         var patterns = source.Include ?? [source.Kind switch { SourceKind.Tables => "*.json", SourceKind.Lua => "**/*.lua", _ => "**/*" }];
-        var unsafePattern = patterns.FirstOrDefault(pattern => pattern.Length == 0 || !AssetPaths.IsSafeRelative(pattern));
+        var excluded = source.Exclude ?? [];
+        var unsafePattern = patterns.Concat(excluded).FirstOrDefault(pattern => pattern.Length == 0 || !AssetPaths.IsSafeRelative(pattern));
         if (unsafePattern is not null)
         {
             log.Error(configPath, BuildCodes.Path, $"{owner}: pattern \"{unsafePattern}\" must be a relative path without \"..\"");
             return null;
         }
-        return new SourcePlan(folder, [.. patterns.Select(pattern => new GlobPattern(pattern))], source.To.TrimEnd('/'), source.Kind);
+        return new SourcePlan(folder, [.. patterns.Select(pattern => new GlobPattern(pattern))], source.To.TrimEnd('/'), source.Kind)
+        {
+            Exclude = [.. excluded.Select(pattern => new GlobPattern(pattern))],
+        };
     }
 
     private static void CheckDependencies(SortedDictionary<string, BundlePlan> bundles, string configPath, BuildLog log)

@@ -18,6 +18,7 @@ public static class SourceFiles
             .Select(fullPath => new SourceFile(fullPath, Path.GetRelativePath(folder, fullPath).Replace('\\', '/')))
             .Where(file => !file.RelativePath.Split('/').Any(segment => segment.StartsWith('.')))
             .Where(file => source.Include.Any(pattern => pattern.IsMatch(file.RelativePath)))
+            .Where(file => !source.Exclude.Any(pattern => pattern.IsMatch(file.RelativePath)))
             .OrderBy(file => file.RelativePath, StringComparer.Ordinal)
             .ToList();
     }

@@ -314,6 +314,11 @@ lantern_sounds() {
     speak 5/aud_lantern_intro "一起放天灯吧！高抬腿，把天灯送上夜空。" "${narrator[@]}"
     speak 5/aud_lantern_stars "天灯飞起来啦！双臂前平举，点亮星星。" "${girl[@]}"
     speak 5/aud_lantern_win "夜空亮起来了，你真棒！" "${boy[@]}"
+    # The tutorial overlay speaks these from the program's own sounds, beside the other tutorial voices.
+    speak common_tutorial_lantern_01 "欢迎来放天灯！我是你的小向导，带你看看怎么玩。" "${narrator[@]}"
+    speak common_tutorial_lantern_02 "两个动作：高抬腿放天灯，双臂前平举点亮星星。" "${narrator[@]}"
+    speak common_tutorial_lantern_03 "看视频里的示范，跟着一起做；每做对一次，就会数一下。" "${narrator[@]}"
+    speak common_tutorial_lantern_04 "准备好了吗？向导说完，天灯就要飞起来啦！" "${narrator[@]}"
     reminder 5 3 "高抬腿"
     reminder 5 5 "双臂向前平举"
     sox -n -r "$rate" -c 1 "$work/rise.wav" synth 0.7 pinknoise band 900 600 fade q 0.2 0.7 0.4 gain -n -8

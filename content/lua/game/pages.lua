@@ -22,8 +22,9 @@ function pages.build(plan)
 end
 
 -- The how-to page: what to do, the two moves in a list, the first move's demonstration, and the start button with
--- a pointer bobbing at it. start() runs on the click, or by itself after the wait.
-function pages.howto(wait, start)
+-- a pointer bobbing at it. start() runs on the click, or by itself after the wait; while hold() answers true the
+-- start by itself waits on (a tutorial overlay is guiding the player through the page).
+function pages.howto(wait, start, hold)
   ui.group = {}
   pages.howtoHandles = ui.group
   local root = ui.image(pages.canvas, "HowTo", "panel.png", 0, -10, 1400, 820)
@@ -42,7 +43,7 @@ function pages.howto(wait, start)
   pages.demo = ui.video(root, "Demo", pages.plan[1].video, -470, -20, 240, 420)
   local skeleton = ui.node(root, "Guide", -250, -300, 10, 10)
   L.SkeletonGraphicMgr.Create(skeleton)
-  local ok = L.SkeletonGraphicMgr.SetCont(skeleton, "base/skeletons/demo_hero/demo_hero")
+  local ok = L.SkeletonGraphicMgr.SetCont(skeleton, "base/skeletons/lantern_keeper/lantern_keeper")
   if ok then L.SkeletonGraphicMgr.Play(skeleton, true, "wave", 0) end
   L.RectTransformMgr.SetLocalScale(skeleton, 0.8, 0.8)
   local button
@@ -59,7 +60,14 @@ function pages.howto(wait, start)
     Anim.UIMoveTo(pointer, 0.5, 180, y < -362 and -352 or -370, 0, NOOP, IN_OUT_SINE)
   end, NOOP)
   ui.group = nil
-  L.AnimUtils.Defer(root, wait, go)
+  local function byItself()
+    if hold() then
+      Anim.Defer(root, 0.25, byItself)
+    else
+      go()
+    end
+  end
+  Anim.Defer(root, wait, byItself)
   return button
 end
 

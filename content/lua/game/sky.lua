@@ -51,11 +51,11 @@ function sky.build(onCaught)
   GOMgr.SetName(keeper, "Keeper")
   CompUtils.Add(keeper, K.SKELETON)
   local skeleton = L.SkeletonAnimationMgr.GetComponent(keeper)
-  skeleton.SkeletonDataAsset = L.ResourceManager.BuildSkeletonDataAssetSkel(keeper, "base/skeletons/demo_hero/demo_hero")
+  skeleton.SkeletonDataAsset = L.ResourceManager.BuildSkeletonDataAssetSkel(keeper, "base/skeletons/lantern_keeper/lantern_keeper")
   L.RendererMgr.SetSortingOrder(keeper, 5)
   CompUtils.Add(keeper, K.ANIMATOR)
   local animator = L.AnimatorMgr.GetComponent(keeper)
-  animator.Controller = L.ResourceManager.Get(keeper, "base/animators/demo_hero.controller",
+  animator.Controller = L.ResourceManager.Get(keeper, "base/animators/lantern_keeper.controller",
     CS.typeof(CS.Engine.Animation.Animators.AnimatorControllerAsset))
   Transform.SetPosition(keeper, -11, -4.6, 0)
   Transform.SetLocalScale(keeper, 1.4, 1.4, 1)

@@ -18,10 +18,27 @@ internal sealed class AssetLoadQueue : IEngineModule
 
     public void BeforeUpdate()
     {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        // Take the due work out first: a piece of work may ask for more, which waits for the next frame.
         var frame = Time.FrameCount;
-        var due = _pending.Where(p => p.Frame < frame).ToArray();
-        _pending.RemoveAll(p => p.Frame < frame);
-        foreach (var (_, work) in due)
+        var due = ListPool<Action>.Rent();
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Frame < frame)
+            {
+                due.Add(_pending[i].Work);
+            }
+            else
+            {
+                _pending[kept++] = _pending[i];
+            }
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        foreach (var work in due)
         {
             try
             {
@@ -32,6 +49,7 @@ internal sealed class AssetLoadQueue : IEngineModule
                 EngineLog.Exception(e);
             }
         }
+        ListPool<Action>.Return(due);
     }
 
     public void OnEngineStart() => _pending.Clear();

@@ -250,7 +250,17 @@ public sealed class AudioSource : Component
         {
             _main = null;
         }
-        _oneShots.RemoveAll(v => !EngineObject.IsAlive(v.Clip) || !v.Play(stereo, frames, gain * v.VolumeScale, _pitch, loop: false));
+        // Keep the voices still playing, in order, without a closure per frame.
+        var kept = 0;
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            var voice = _oneShots[i];
+            if (EngineObject.IsAlive(voice.Clip) && voice.Play(stereo, frames, gain * voice.VolumeScale, _pitch, loop: false))
+            {
+                _oneShots[kept++] = voice;
+            }
+        }
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
     }
 
     private bool CanPlay()

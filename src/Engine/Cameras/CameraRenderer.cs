@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Software;
@@ -107,6 +108,7 @@ internal static class CameraRenderer
         var mask = camera.CullingMask;
         var near = camera.NearClipPlane;
         var far = camera.FarClipPlane;
+        var worldToClip = view.WorldToClip(surfaceWidth, surfaceHeight);
         var flat = ListPool<(QueuedRenderer Item, int Layer, float Depth)>.Rent();
         var solid = ListPool<(QueuedRenderer Item, float Depth)>.Rent();
         foreach (var item in renderers)
@@ -126,7 +128,12 @@ internal static class CameraRenderer
             }
             else
             {
-                solid.Add((item, view.ToCameraSpace(candidate.Bounds.Center).Z));
+                var bounds = candidate.Bounds;
+                if (candidate.GetType() == typeof(MeshRenderer) && OutsideView(bounds, worldToClip))
+                {
+                    continue;
+                }
+                solid.Add((item, view.ToCameraSpace(bounds.Center).Z));
             }
         }
         if (flat.Count > 0 || solid.Count > 0)
@@ -135,6 +142,34 @@ internal static class CameraRenderer
         }
         ListPool<(QueuedRenderer Item, int Layer, float Depth)>.Return(flat);
         ListPool<(QueuedRenderer Item, float Depth)>.Return(solid);
+    }
+
+    /// <summary>
+    /// True when no point of the box can reach the surface: every corner lies beyond one side of the picture, or
+    /// behind the camera. The test is made on the corners before the perspective division, where each side is a plane
+    /// and the box's image is the hull of its corners. A plain mesh so placed would draw no triangle, so it is skipped
+    /// before its vertices are lit and projected. A box without size (no mesh) is kept, so its warning is still given.
+    /// </summary>
+    private static bool OutsideView(Bounds bounds, Matrix4x4 worldToClip)
+    {
+        if (bounds.Size == Vector3.Zero)
+        {
+            return false;
+        }
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var (left, right, below, above, behind) = (true, true, true, true, true);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var clip = Vector4.Transform(new Vector4(point, 1f), worldToClip);
+            left &= clip.X < -clip.W;
+            right &= clip.X > clip.W;
+            below &= clip.Y < -clip.W;
+            above &= clip.Y > clip.W;
+            behind &= clip.W <= 1e-6f;
+        }
+        return left || right || below || above || behind;
     }
 
     private static void DrawSorted(

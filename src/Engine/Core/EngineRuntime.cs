@@ -179,8 +179,11 @@ public static class EngineRuntime
             return;
         }
         Application.IsFocused = hasFocus;
-        ForEachActive(c => c.OnApplicationFocus(hasFocus));
+        TellFocus(hasFocus);
     }
+
+    // Apart from the check above: the captured flag would otherwise cost a closure every frame.
+    private static void TellFocus(bool hasFocus) => ForEachActive(c => c.OnApplicationFocus(hasFocus));
 
     private static void RunEndOfFrameActions()
     {

@@ -45,11 +45,32 @@ internal static class Lifecycle
             return;
         }
         go.ActiveInHierarchy = shouldBeActive;
-        foreach (var component in go.ComponentList.ToArray())
+        // The hooks may change the components and children: walk copies.
+        var components = ListPool<Component>.Rent();
+        components.AddRange(go.ComponentList);
+        var settled = RefreshComponents(go, components, shouldBeActive);
+        ListPool<Component>.Return(components);
+        if (!settled)
+        {
+            return;
+        }
+        var children = ListPool<Transform>.Rent();
+        children.AddRange(go.Transform.Children);
+        foreach (var child in children)
+        {
+            RefreshActivation(child.GameObjectOrNull!);
+        }
+        ListPool<Transform>.Return(children);
+    }
+
+    // False when a hook destroyed the object or switched it back, which ends the refresh.
+    private static bool RefreshComponents(GameObject go, List<Component> components, bool shouldBeActive)
+    {
+        foreach (var component in components)
         {
             if (go.IsDestroyed || go.ActiveInHierarchy != shouldBeActive)
             {
-                return;
+                return false;
             }
             if (shouldBeActive)
             {
@@ -67,10 +88,7 @@ internal static class Lifecycle
                 RefreshEnabled(component);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-        {
-            RefreshActivation(child.GameObjectOrNull!);
-        }
+        return true;
     }
 
     public static void RefreshEnabled(Component component)

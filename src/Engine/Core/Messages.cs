@@ -11,6 +11,9 @@ public static class Messages
 {
     private static readonly ConcurrentQueue<(string Target, string Method, string Argument)> Queue = new();
 
+    /// <summary>Receivers found so far by component type and method name (main thread only; types do not change).</summary>
+    private static readonly Dictionary<(Type Type, string Method), (MethodInfo Method, bool TakesString)?> Handlers = new();
+
     public static void Post(string objectName, string methodName, string argument) => Queue.Enqueue((objectName, methodName, argument));
 
     public static int PendingCount => Queue.Count;
@@ -28,14 +31,17 @@ public static class Messages
 
     private static void DeliverOne(string target, string method, string argument)
     {
-        var go = Scenes.AllObjects(includeInactive: false).FirstOrDefault(o => o.Name == target);
+        var go = FindTarget(target);
         if (go is null)
         {
             EngineLog.Error($"SendMessage: object {target} not found!");
             return;
         }
         var delivered = false;
-        foreach (var component in go.ComponentList.ToArray())
+        // A receiver may add or remove components: walk a copy.
+        var components = ListPool<Component>.Rent();
+        components.AddRange(go.ComponentList);
+        foreach (var component in components)
         {
             if (component.IsDestroyed)
             {
@@ -49,20 +55,48 @@ public static class Messages
             delivered = true;
             try
             {
-                handler.Invoke(component, handler.GetParameters().Length == 1 ? new object[] { argument } : null);
+                handler.Value.Method.Invoke(component, handler.Value.TakesString ? new object[] { argument } : null);
             }
             catch (TargetInvocationException e)
             {
                 EngineLog.Exception(e.InnerException ?? e);
             }
         }
+        ListPool<Component>.Return(components);
         if (!delivered)
         {
             EngineLog.Error($"SendMessage {method} has no receiver!");
         }
     }
 
-    private static MethodInfo? FindHandler(Type type, string name)
+    private static GameObject? FindTarget(string name)
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        GameObject? found = null;
+        foreach (var go in objects)
+        {
+            if (go.Name == name)
+            {
+                found = go;
+                break;
+            }
+        }
+        ListPool<GameObject>.Return(objects);
+        return found;
+    }
+
+    /// <summary>The receiving method of a component type for a message, looked up once per type and name.</summary>
+    private static (MethodInfo Method, bool TakesString)? FindHandler(Type type, string name)
+    {
+        if (!Handlers.TryGetValue((type, name), out var handler))
+        {
+            handler = LookUpHandler(type, name);
+            Handlers[(type, name)] = handler;
+        }
+        return handler;
+    }
+
+    private static (MethodInfo Method, bool TakesString)? LookUpHandler(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
@@ -72,7 +106,7 @@ public static class Messages
                         ?? methods.FirstOrDefault(m => m.GetParameters().Length == 0);
             if (match is not null)
             {
-                return match;
+                return (match, match.GetParameters().Length == 1);
             }
         }
         return null;

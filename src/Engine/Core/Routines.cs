@@ -74,9 +74,12 @@ internal static class Routines
 
     public static void StopAll(Component owner)
     {
-        foreach (var c in Active.Where(c => ReferenceEquals(c.Owner, owner)).ToList())
+        foreach (var c in Active)
         {
-            Finish(c);
+            if (ReferenceEquals(c.Owner, owner))
+            {
+                Finish(c);
+            }
         }
     }
 

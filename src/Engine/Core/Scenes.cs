@@ -204,10 +204,11 @@ public static class Scenes
 
     internal static void RemoveDeadRoots()
     {
-        foreach (var scene in AllScenes())
+        foreach (var scene in Loaded)
         {
             scene.RemoveDeadRoots();
         }
+        s_persistent.RemoveDeadRoots();
     }
 
     private static void CollectRoots(Scene scene, List<GameObject> into, bool includeInactive)

@@ -22,12 +22,23 @@ internal static class Listeners
     private static void TellObject<TListener, TArg>(GameObject go, TArg argument, Action<TListener, TArg> call)
         where TListener : class
     {
-        foreach (var component in go.ComponentList.ToArray())
+        // A listener may add or remove components: walk a copy.
+        var components = ListPool<Component>.Rent();
+        components.AddRange(go.ComponentList);
+        foreach (var component in components)
         {
             if (component is TListener listener && component.IsActiveAndEnabled)
             {
-                Lifecycle.Call(component, _ => call(listener, argument));
+                try
+                {
+                    call(listener, argument);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e);
+                }
             }
         }
+        ListPool<Component>.Return(components);
     }
 }

@@ -48,7 +48,9 @@ internal static class PhysicsWorld2D
     public static void Step(float dt)
     {
         var gravity = Physics2D.Gravity;
-        foreach (var body in BodyList.ToArray())
+        var bodies = ListPool<Rigidbody2D>.Rent();
+        bodies.AddRange(BodyList);
+        foreach (var body in bodies)
         {
             if (!body.IsActiveAndEnabled)
             {
@@ -64,10 +66,11 @@ internal static class PhysicsWorld2D
                 PhysicsValues.Report(body, "position", "the position is not finite; the body is not moved");
             }
         }
-        var entries = Collect();
-        PushOut(entries);
-        entries = Collect();
-        Report(entries);
+        ListPool<Rigidbody2D>.Return(bodies);
+        Collect();
+        VisitNearPairs(PairVisit.PushOut);
+        Collect();
+        Report();
     }
 
     /// <summary>Every hit of the ray in query order; <paramref name="maxDistance"/> may be endless.</summary>
@@ -110,15 +113,41 @@ internal static class PhysicsWorld2D
         return hits;
     }
 
-    private sealed record Entry(Collider2D Collider, Rigidbody2D? Body, List<Shape2> Shapes, Vector2 Min, Vector2 Max);
+    /// <summary>A collider taking part in this step: its body, world shapes and box. Reused from step to step.</summary>
+    private sealed class Entry
+    {
+        public Collider2D Collider = null!;
+        public Rigidbody2D? Body;
+        public readonly List<Shape2> Shapes = new();
+        public Vector2 Min;
+        public Vector2 Max;
+    }
 
     private readonly record struct Pair(Collider2D A, Collider2D B, Rigidbody2D? BodyA, Rigidbody2D? BodyB, Vector2 Point, Vector2 Normal);
 
-    private static List<Entry> Collect()
+    private enum PairVisit
     {
-        var entries = new List<Entry>();
-        foreach (var collider in ColliderList.ToArray())
+        PushOut,
+        Report,
+    }
+
+    // What one step works on, kept between steps so a step allocates nothing once the world has its size. No user
+    // code runs while they are filled and read: the notices go out from pooled copies afterwards.
+    private static readonly List<Entry> Entries = new();
+    private static readonly Stack<Entry> SpareEntries = new();
+    private static readonly Dictionary<(int, int), Pair> FoundTriggers = new();
+    private static readonly Dictionary<(int, int), Pair> FoundContacts = new();
+    private static readonly Comparison<int> ByLeftEdge = CompareLeftEdges;
+    private static int[] s_order = [];
+    private static float[] s_leftEdges = [];
+
+    /// <summary>Fills <see cref="Entries"/> with the colliders that take part, in the enabling order.</summary>
+    private static void Collect()
+    {
+        RecycleEntries();
+        for (var i = 0; i < ColliderList.Count; i++)
         {
+            var collider = ColliderList[i];
             if (!collider.IsActiveAndEnabled)
             {
                 continue;
@@ -128,41 +157,62 @@ internal static class PhysicsWorld2D
             {
                 continue;
             }
-            var shapes = new List<Shape2>();
-            if (!collider.TryGetShapes(shapes) || shapes.Count == 0)
+            var entry = SpareEntries.TryPop(out var spare) ? spare : new Entry();
+            if (!collider.TryGetShapes(entry.Shapes) || entry.Shapes.Count == 0)
             {
+                entry.Shapes.Clear();
+                SpareEntries.Push(entry);
                 continue;
             }
-            var (min, max) = shapes[0].Bounds;
-            foreach (var shape in shapes)
+            var (min, max) = entry.Shapes[0].Bounds;
+            foreach (var shape in entry.Shapes)
             {
                 var (lo, hi) = shape.Bounds;
                 min = Vector2.Min(min, lo);
                 max = Vector2.Max(max, hi);
             }
-            entries.Add(new Entry(collider, body, shapes, min, max));
+            entry.Collider = collider;
+            entry.Body = body;
+            entry.Min = min;
+            entry.Max = max;
+            Entries.Add(entry);
         }
-        return entries;
     }
 
-    /// <summary>Calls <paramref name="visit"/> for each pair whose boxes come within the contact distance, in a fixed order.</summary>
-    private static void ForEachNearPair(List<Entry> entries, Action<Entry, Entry> visit)
+    private static void RecycleEntries()
     {
-        var order = new int[entries.Count];
-        var keys = new float[entries.Count];
-        for (var i = 0; i < order.Length; i++)
+        foreach (var entry in Entries)
+        {
+            entry.Collider = null!;
+            entry.Body = null;
+            entry.Shapes.Clear();
+            SpareEntries.Push(entry);
+        }
+        Entries.Clear();
+    }
+
+    /// <summary>Visits each pair of entries whose boxes come within the contact distance, in a fixed order.</summary>
+    private static void VisitNearPairs(PairVisit visit)
+    {
+        var count = Entries.Count;
+        if (s_order.Length < count)
+        {
+            s_order = new int[count * 2];
+            s_leftEdges = new float[count * 2];
+        }
+        var order = s_order;
+        for (var i = 0; i < count; i++)
         {
             order[i] = i;
-            keys[i] = entries[i].Min.X;
+            s_leftEdges[i] = Entries[i].Min.X;
         }
-        // A stable order for equal keys keeps the pairs' order the same on every run.
-        Array.Sort(order, (x, y) => keys[x] != keys[y] ? keys[x].CompareTo(keys[y]) : x.CompareTo(y));
-        for (var oi = 0; oi < order.Length; oi++)
+        order.AsSpan(0, count).Sort(ByLeftEdge);
+        for (var oi = 0; oi < count; oi++)
         {
-            var a = entries[order[oi]];
-            for (var oj = oi + 1; oj < order.Length; oj++)
+            var a = Entries[order[oi]];
+            for (var oj = oi + 1; oj < count; oj++)
             {
-                var b = entries[order[oj]];
+                var b = Entries[order[oj]];
                 if (b.Min.X > a.Max.X + ContactDistance)
                 {
                     break;
@@ -172,17 +222,22 @@ internal static class PhysicsWorld2D
                     continue;
                 }
                 // Keep the enabling order inside a pair so notices go out the same way each run.
-                if (order[oi] < order[oj])
+                var (first, second) = order[oi] < order[oj] ? (a, b) : (b, a);
+                if (visit == PairVisit.PushOut)
                 {
-                    visit(a, b);
+                    PushOut(first, second);
                 }
                 else
                 {
-                    visit(b, a);
+                    Find(first, second);
                 }
             }
         }
     }
+
+    // A stable order for equal edges keeps the pairs' order the same on every run.
+    private static int CompareLeftEdges(int x, int y) =>
+        s_leftEdges[x] != s_leftEdges[y] ? s_leftEdges[x].CompareTo(s_leftEdges[y]) : x.CompareTo(y);
 
     private static bool SameBody(Entry a, Entry b) => a.Body is not null && ReferenceEquals(a.Body, b.Body);
 
@@ -218,50 +273,57 @@ internal static class PhysicsWorld2D
         : shape.Kind == CoreKind.Point ? Shape2.Circle(shape.A, shape.Radius + ContactDistance)
         : Shape2.Segment(shape.A, shape.B, shape.Radius + ContactDistance);
 
-    private static void PushOut(List<Entry> entries)
+    private static void PushOut(Entry a, Entry b)
     {
-        ForEachNearPair(entries, (a, b) =>
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger || (!IsDynamic(a) && !IsDynamic(b)))
         {
-            if (a.Collider.IsTrigger || b.Collider.IsTrigger || (!IsDynamic(a) && !IsDynamic(b)))
-            {
-                return;
-            }
-            var separation = Separation(a, b, out var normal, out _);
-            if (separation >= 0)
-            {
-                return;
-            }
-            var share = IsDynamic(a) && IsDynamic(b) ? 0.5f : 1f;
-            if (IsDynamic(a))
-            {
-                a.Body!.Push(normal, -separation * share);
-            }
-            if (IsDynamic(b))
-            {
-                b.Body!.Push(-normal, -separation * share);
-            }
-        });
+            return;
+        }
+        var separation = Separation(a, b, out var normal, out _);
+        if (separation >= 0)
+        {
+            return;
+        }
+        var share = IsDynamic(a) && IsDynamic(b) ? 0.5f : 1f;
+        if (IsDynamic(a))
+        {
+            a.Body!.Push(normal, -separation * share);
+        }
+        if (IsDynamic(b))
+        {
+            b.Body!.Push(-normal, -separation * share);
+        }
     }
 
-    private static void Report(List<Entry> entries)
+    private static void Find(Entry a, Entry b)
     {
-        var triggers = new Dictionary<(int, int), Pair>();
-        var contacts = new Dictionary<(int, int), Pair>();
-        ForEachNearPair(entries, (a, b) =>
+        var trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+        if (trigger ? a.Body is null && b.Body is null : !IsDynamic(a) && !IsDynamic(b))
         {
-            var trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
-            if (trigger ? a.Body is null && b.Body is null : !IsDynamic(a) && !IsDynamic(b))
-            {
-                return;
-            }
-            var separation = Separation(a, b, out var normal, out var point);
-            if (trigger ? separation <= 0 : separation <= ContactDistance)
-            {
-                (trigger ? triggers : contacts)[Key(a.Collider, b.Collider)] = new Pair(a.Collider, b.Collider, a.Body, b.Body, point, normal);
-            }
-        });
-        var triggerEvents = Diff(Triggers, triggers, out var triggersEnded);
-        var contactEvents = Diff(Contacts, contacts, out var contactsEnded);
+            return;
+        }
+        var separation = Separation(a, b, out var normal, out var point);
+        if (trigger ? separation <= 0 : separation <= ContactDistance)
+        {
+            (trigger ? FoundTriggers : FoundContacts)[Key(a.Collider, b.Collider)] = new Pair(a.Collider, b.Collider, a.Body, b.Body, point, normal);
+        }
+    }
+
+    private static void Report()
+    {
+        FoundTriggers.Clear();
+        FoundContacts.Clear();
+        VisitNearPairs(PairVisit.Report);
+        RecycleEntries();
+        // Listeners may change the world (or step it again): the notices go out from copies.
+        var triggerEvents = ListPool<(Pair, bool)>.Rent();
+        var contactEvents = ListPool<(Pair, bool)>.Rent();
+        var triggersEnded = ListPool<Pair>.Rent();
+        var contactsEnded = ListPool<Pair>.Rent();
+        Diff(Triggers, FoundTriggers, triggerEvents, triggersEnded);
+        Diff(Contacts, FoundContacts, contactEvents, contactsEnded);
+        FoundTriggers.Clear();
+        FoundContacts.Clear();
         foreach (var (pair, stay) in triggerEvents)
         {
             NotifyTrigger(pair, stay ? static (l, o) => l.OnTriggerStay2D(o) : static (l, o) => l.OnTriggerEnter2D(o));
@@ -278,18 +340,32 @@ internal static class PhysicsWorld2D
         {
             NotifyCollision(pair, static (l, c) => l.OnCollisionExit2D(c));
         }
+        ListPool<(Pair, bool)>.Return(triggerEvents);
+        ListPool<(Pair, bool)>.Return(contactEvents);
+        ListPool<Pair>.Return(triggersEnded);
+        ListPool<Pair>.Return(contactsEnded);
     }
 
-    private static List<(Pair Pair, bool Stay)> Diff(Dictionary<(int, int), Pair> known, Dictionary<(int, int), Pair> now, out List<Pair> ended)
+    /// <summary>The pairs found now with whether each was known (stay) or not (enter), the known pairs not found
+    /// (ended); then the found pairs become the known ones.</summary>
+    private static void Diff(Dictionary<(int, int), Pair> known, Dictionary<(int, int), Pair> now, List<(Pair Pair, bool Stay)> events, List<Pair> ended)
     {
-        ended = known.Where(p => !now.ContainsKey(p.Key)).Select(p => p.Value).ToList();
-        var events = now.Select(p => (p.Value, known.ContainsKey(p.Key))).ToList();
+        foreach (var (key, pair) in known)
+        {
+            if (!now.ContainsKey(key))
+            {
+                ended.Add(pair);
+            }
+        }
+        foreach (var (key, pair) in now)
+        {
+            events.Add((pair, known.ContainsKey(key)));
+        }
         known.Clear();
         foreach (var (key, pair) in now)
         {
             known[key] = pair;
         }
-        return events;
     }
 
     private static void NotifyTrigger(Pair pair, Action<ITriggerListener2D, Collider2D> call)
@@ -310,10 +386,19 @@ internal static class PhysicsWorld2D
 
     private static void Forget(Dictionary<(int, int), Pair> pairs, Collider2D collider)
     {
-        foreach (var key in pairs.Where(p => ReferenceEquals(p.Value.A, collider) || ReferenceEquals(p.Value.B, collider)).Select(p => p.Key).ToList())
+        var keys = ListPool<(int, int)>.Rent();
+        foreach (var (key, pair) in pairs)
+        {
+            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider))
+            {
+                keys.Add(key);
+            }
+        }
+        foreach (var key in keys)
         {
             pairs.Remove(key);
         }
+        ListPool<(int, int)>.Return(keys);
     }
 
     public static void Clear()
@@ -322,5 +407,6 @@ internal static class PhysicsWorld2D
         BodyList.Clear();
         Triggers.Clear();
         Contacts.Clear();
+        RecycleEntries();
     }
 }

@@ -13,6 +13,9 @@ internal static class PhysicsWorld3D
     private static readonly List<Rigidbody> BodyList = new();
     private static readonly Dictionary<(int, int), (Collider A, Collider B)> Touching = new();
 
+    /// <summary>The overlaps found by the step under way, kept between steps (filled and read with no user code running).</summary>
+    private static readonly Dictionary<(int, int), (Collider A, Collider B)> FoundTouching = new();
+
     public static IReadOnlyList<Collider> Colliders => ColliderList;
 
     public static void Add(Collider collider)
@@ -26,10 +29,19 @@ internal static class PhysicsWorld3D
     public static void Remove(Collider collider)
     {
         ColliderList.Remove(collider);
-        foreach (var key in Touching.Where(p => ReferenceEquals(p.Value.A, collider) || ReferenceEquals(p.Value.B, collider)).Select(p => p.Key).ToList())
+        var keys = ListPool<(int, int)>.Rent();
+        foreach (var (key, pair) in Touching)
+        {
+            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider))
+            {
+                keys.Add(key);
+            }
+        }
+        foreach (var key in keys)
         {
             Touching.Remove(key);
         }
+        ListPool<(int, int)>.Return(keys);
     }
 
     public static void Add(Rigidbody body)
@@ -44,7 +56,9 @@ internal static class PhysicsWorld3D
 
     public static void Step(float dt)
     {
-        foreach (var body in BodyList.ToArray())
+        var bodies = ListPool<Rigidbody>.Rent();
+        bodies.AddRange(BodyList);
+        foreach (var body in bodies)
         {
             if (body.IsActiveAndEnabled && !body.IsKinematic)
             {
@@ -59,6 +73,7 @@ internal static class PhysicsWorld3D
                 }
             }
         }
+        ListPool<Rigidbody>.Return(bodies);
         ReportTriggers();
     }
 
@@ -86,7 +101,14 @@ internal static class PhysicsWorld3D
 
     private static void PushOut(Rigidbody body)
     {
-        var own = ColliderList.Where(c => !c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, body)).ToList();
+        var own = ListPool<Collider>.Rent();
+        foreach (var c in ColliderList)
+        {
+            if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, body))
+            {
+                own.Add(c);
+            }
+        }
         foreach (var collider in own)
         {
             foreach (var other in ColliderList)
@@ -106,24 +128,27 @@ internal static class PhysicsWorld3D
                 }
             }
         }
+        ListPool<Collider>.Return(own);
     }
 
     private static void ReportTriggers()
     {
-        var colliders = ColliderList.ToArray();
-        var shapes = new Shape3?[colliders.Length];
-        for (var i = 0; i < colliders.Length; i++)
+        var colliders = ListPool<Collider>.Rent();
+        colliders.AddRange(ColliderList);
+        var shapes = ListPool<Shape3?>.Rent();
+        foreach (var collider in colliders)
         {
-            shapes[i] = colliders[i].TryGetShape(out var shape) ? shape : null;
+            shapes.Add(collider.TryGetShape(out var shape) ? shape : null);
         }
-        var now = new Dictionary<(int, int), (Collider A, Collider B)>();
-        for (var i = 0; i < colliders.Length; i++)
+        var now = FoundTouching;
+        now.Clear();
+        for (var i = 0; i < colliders.Count; i++)
         {
             if (shapes[i] is not { } a)
             {
                 continue;
             }
-            for (var j = i + 1; j < colliders.Length; j++)
+            for (var j = i + 1; j < colliders.Count; j++)
             {
                 if (shapes[j] is not { } b || !(colliders[i].IsTrigger || colliders[j].IsTrigger) || !Moves(colliders[i]) && !Moves(colliders[j]))
                 {
@@ -135,13 +160,28 @@ internal static class PhysicsWorld3D
                 }
             }
         }
-        var ended = Touching.Where(p => !now.ContainsKey(p.Key)).Select(p => p.Value).ToList();
-        var events = now.Select(p => (p.Value, Touching.ContainsKey(p.Key))).ToList();
+        ListPool<Collider>.Return(colliders);
+        ListPool<Shape3?>.Return(shapes);
+        // Listeners may change the world: the notices go out from copies.
+        var ended = ListPool<(Collider A, Collider B)>.Rent();
+        var events = ListPool<((Collider A, Collider B) Pair, bool WasTouching)>.Rent();
+        foreach (var (key, pair) in Touching)
+        {
+            if (!now.ContainsKey(key))
+            {
+                ended.Add(pair);
+            }
+        }
+        foreach (var (key, pair) in now)
+        {
+            events.Add((pair, Touching.ContainsKey(key)));
+        }
         Touching.Clear();
         foreach (var (key, pair) in now)
         {
             Touching[key] = pair;
         }
+        now.Clear();
         foreach (var (pair, wasTouching) in events)
         {
             Notify(pair.A, pair.B, wasTouching ? static (l, o) => l.OnTriggerStay(o) : static (l, o) => l.OnTriggerEnter(o));
@@ -150,6 +190,8 @@ internal static class PhysicsWorld3D
         {
             Notify(pair.A, pair.B, static (l, o) => l.OnTriggerExit(o));
         }
+        ListPool<(Collider A, Collider B)>.Return(ended);
+        ListPool<((Collider A, Collider B) Pair, bool WasTouching)>.Return(events);
     }
 
     private static bool Moves(Collider collider) => collider is CharacterController || collider.AttachedRigidbody is not null;

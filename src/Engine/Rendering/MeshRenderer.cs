@@ -11,6 +11,7 @@ namespace Engine.Rendering;
 /// </summary>
 public class MeshRenderer : Renderer
 {
+    private readonly MeshShading _shading = new();
     private Mesh? _reportedMesh;
     private bool _reportedNoMesh;
 
@@ -44,7 +45,7 @@ public class MeshRenderer : Renderer
             return;
         }
         var material = SharedMaterial;
-        context.DrawMesh(mesh, Transform.LocalToWorldMatrix, material, material.Shader.IsLit);
+        context.DrawMesh(mesh, Transform.LocalToWorldMatrix, material, material.Shader.IsLit, _shading);
     }
 
     protected Mesh? Checked(Mesh? mesh)

@@ -18,6 +18,7 @@ public sealed class RenderContext
     private readonly CameraView _view;
     private readonly Matrix4x4 _worldToClip;
     private readonly Light[] _lights;
+    private ShadingLight[]? _shadingLights;
     private Vertex[] _buffer = new Vertex[64];
     private int[] _indices = new int[96];
 
@@ -85,66 +86,82 @@ public sealed class RenderContext
     /// Draws a mesh through its object's matrix, depth tested: lit by the scene's lights with diffuse shading when
     /// <paramref name="lit"/>, textured with the material's main texture, tinted by its "_Color" and "_AlphaScale".
     /// </summary>
-    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, bool lit)
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, bool lit) => DrawMesh(mesh, localToWorld, material, lit, null);
+
+    /// <summary>As the public form; <paramref name="kept"/> holds the drawing renderer's vertices from its last draw.</summary>
+    internal void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, bool lit, MeshShading? kept)
     {
-        var positions = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uv = mesh.Uv;
-        EnsureCapacity(positions.Length);
-        var normalMatrix = localToWorld;
-        normalMatrix.Translation = Vector3.Zero;
-        if (Matrix4x4.Invert(normalMatrix, out var inverse))
-        {
-            normalMatrix = Matrix4x4.Transpose(inverse);
-        }
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var shade = Color.White;
-            if (lit && _lights.Length > 0)
-            {
-                var world = Vector3.Transform(positions[i], localToWorld);
-                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
-                shade = Light(world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-            }
-            _buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : Vector2.Zero, shade);
-        }
+        var shaded = lit && _lights.Length > 0;
+        var lights = shaded ? ShadingLights : [];
+        var vertices = kept?.Find(mesh, localToWorld, shaded, lights) ?? Shade(mesh, localToWorld, shaded, lights, kept);
         var triangles = mesh.Triangles;
-        if (_indices.Length < triangles.Length)
-        {
-            _indices = new int[triangles.Length];
-        }
-        triangles.CopyTo(_indices, 0);
-        Renderer.DrawGeometry(new TexturedGeometry(_buffer.AsMemory(0, positions.Length), _indices.AsMemory(0, triangles.Length), material.MainTexture, GeometryTransform.Projection(localToWorld * _worldToClip))
+        Renderer.DrawGeometry(new TexturedGeometry(vertices, triangles, material.MainTexture, GeometryTransform.Projection(localToWorld * _worldToClip))
         {
             DepthTest = true,
             Material = material.Parameters(),
         });
     }
 
+    /// <summary>The scene's lights as they are when the first lit mesh of this drawing asks.</summary>
+    private ShadingLight[] ShadingLights => _shadingLights ??= ShadingLight.Of(_lights);
+
+    /// <summary>The mesh's vertices with their colours: white unlit, else ambient plus each light's diffuse share.</summary>
+    private ReadOnlyMemory<Vertex> Shade(Mesh mesh, in Matrix4x4 localToWorld, bool shaded, ShadingLight[] lights, MeshShading? kept)
+    {
+        var positions = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uv = mesh.Uv;
+        Vertex[] buffer;
+        if (kept is null)
+        {
+            EnsureCapacity(positions.Length);
+            buffer = _buffer;
+        }
+        else
+        {
+            buffer = kept.Buffer(positions.Length);
+        }
+        var normalMatrix = localToWorld;
+        normalMatrix.Translation = Vector3.Zero;
+        if (Matrix4x4.Invert(normalMatrix, out var inverse))
+        {
+            normalMatrix = Matrix4x4.Transpose(inverse);
+        }
+        var needsPosition = ShadingLight.NeedPositions(lights);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var shade = Color.White;
+            if (shaded)
+            {
+                var world = needsPosition ? Vector3.Transform(positions[i], localToWorld) : default;
+                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
+                shade = Light(lights, world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+            }
+            buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : Vector2.Zero, shade);
+        }
+        kept?.Remember(mesh, localToWorld, shaded, lights);
+        return buffer.AsMemory(0, positions.Length);
+    }
+
     /// <summary>Ambient plus every light's diffuse share at a surface point facing <paramref name="normal"/>.</summary>
-    private Color Light(Vector3 position, Vector3 normal)
+    private static Color Light(ShadingLight[] lights, Vector3 position, Vector3 normal)
     {
         var r = Ambient;
         var g = Ambient;
         var b = Ambient;
-        foreach (var light in _lights)
+        foreach (var light in lights)
         {
             float amount;
             if (light.Type == LightType.Directional)
             {
-                amount = Math.Max(0f, Vector3.Dot(normal, -light.Transform.Forward));
-            }
-            else if (light.Type is LightType.Point or LightType.Spot)
-            {
-                var toLight = light.Transform.Position - position;
-                var distance = toLight.Length();
-                var range = Math.Max(light.Range, 1e-3f);
-                var falloff = Math.Clamp(1f - distance / range, 0f, 1f);
-                amount = distance > 1e-6f ? Math.Max(0f, Vector3.Dot(normal, toLight / distance)) * falloff * falloff : 0f;
+                amount = Math.Max(0f, Vector3.Dot(normal, light.Towards));
             }
             else
             {
-                continue;
+                var toLight = light.Position - position;
+                var distance = toLight.Length();
+                var falloff = Math.Clamp(1f - distance / light.Range, 0f, 1f);
+                amount = distance > 1e-6f ? Math.Max(0f, Vector3.Dot(normal, toLight / distance)) * falloff * falloff : 0f;
             }
             amount *= light.Intensity;
             r += light.Color.R * amount;

@@ -1,9 +1,10 @@
 using System.Buffers;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Video;
 
 /// <summary>Puts a decoded frame into a texture's pixels, scaled with bilinear filtering to fit inside them and centred; the margins are transparent black.</summary>
-internal static class FrameScaler
+internal static unsafe class FrameScaler
 {
     // Weights are in 1/256 steps, so each pixel costs a few integer operations: a playing video is redrawn ten times a
     // second, so this loop is hot.
@@ -19,6 +20,10 @@ internal static class FrameScaler
         var height = Math.Clamp((int)Math.Round(sourceHeight * scale), 1, targetHeight);
         var left = (targetWidth - width) / 2;
         var top = (targetHeight - height) / 2;
+        if (source.Length < checked(sourceWidth * sourceHeight * 4) || pixels.Length < checked(targetWidth * targetHeight * 4))
+        {
+            throw new ArgumentException("The pictures are smaller than their sizes.");
+        }
         // The source columns and their weights are the same on every row, so they are worked out once per frame.
         var leftColumn = ArrayPool<int>.Shared.Rent(width);
         var rightColumn = ArrayPool<int>.Shared.Rent(width);
@@ -31,34 +36,101 @@ internal static class FrameScaler
             rightColumn[x] = Math.Min(x0 + 1, sourceWidth - 1) * 4;
             columnWeight[x] = (int)Math.Round((u - x0) * WeightOne);
         }
-        const int half = 1 << (2 * WeightBits - 1);
-        for (var y = 0; y < height; y++)
+        // Each target row blends two source rows, each first blended across (the same for every target row that uses
+        // it): the last two such rows are kept, so an enlarged picture blends each source row across once.
+        var rowA = ArrayPool<int>.Shared.Rent(width * 4);
+        var rowB = ArrayPool<int>.Shared.Rent(width * 4);
+        fixed (byte* from = source)
+        fixed (byte* to = pixels)
+        fixed (int* lefts = leftColumn, rights = rightColumn, weights = columnWeight)
+        fixed (int* a = rowA, b = rowB)
         {
-            var v = Math.Clamp((y + 0.5) * sourceHeight / height - 0.5, 0, sourceHeight - 1);
-            var y0 = (int)v;
-            var upperRow = y0 * sourceWidth * 4;
-            var lowerRow = Math.Min(y0 + 1, sourceHeight - 1) * sourceWidth * 4;
-            var lowerWeight = (int)Math.Round((v - y0) * WeightOne);
-            var upperWeight = WeightOne - lowerWeight;
-            var to = ((top + y) * targetWidth + left) * 4;
-            for (var x = 0; x < width; x++)
+            var rows = new Rows(a, -1, b, -1);
+            for (var y = 0; y < height; y++)
             {
-                var right = columnWeight[x];
-                var leftWeight = WeightOne - right;
-                var a = upperRow + leftColumn[x];
-                var b = upperRow + rightColumn[x];
-                var c = lowerRow + leftColumn[x];
-                var d = lowerRow + rightColumn[x];
-                for (var channel = 0; channel < 4; channel++)
-                {
-                    var upper = source[a + channel] * leftWeight + source[b + channel] * right;
-                    var lower = source[c + channel] * leftWeight + source[d + channel] * right;
-                    pixels[to++] = (byte)((upper * upperWeight + lower * lowerWeight + half) >> (2 * WeightBits));
-                }
+                var v = Math.Clamp((y + 0.5) * sourceHeight / height - 0.5, 0, sourceHeight - 1);
+                var y0 = (int)v;
+                var y1 = Math.Min(y0 + 1, sourceHeight - 1);
+                var lowerWeight = (int)Math.Round((v - y0) * WeightOne);
+                var upperWeight = WeightOne - lowerWeight;
+                var upper = rows.Get(y0, y1, from, sourceWidth, lefts, rights, weights, width);
+                var lower = rows.Get(y1, y0, from, sourceWidth, lefts, rights, weights, width);
+                BlendDown(upper, upperWeight, lower, lowerWeight, to + ((top + y) * targetWidth + left) * 4, width * 4);
             }
         }
         ArrayPool<int>.Shared.Return(leftColumn);
         ArrayPool<int>.Shared.Return(rightColumn);
         ArrayPool<int>.Shared.Return(columnWeight);
+        ArrayPool<int>.Shared.Return(rowA);
+        ArrayPool<int>.Shared.Return(rowB);
+    }
+
+    // target = (upper * upperWeight + lower * lowerWeight) / 65536, rounded: 32 values a step where the machine has
+    // wide vectors, the same integers either way.
+    private static void BlendDown(int* upper, int upperWeight, int* lower, int lowerWeight, byte* target, int count)
+    {
+        const int half = 1 << (2 * WeightBits - 1);
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var wu = Vector256.Create(upperWeight);
+            var wl = Vector256.Create(lowerWeight);
+            var rounding = Vector256.Create(half);
+            for (; i + 32 <= count; i += 32)
+            {
+                var r0 = Vector256.ShiftRightLogical(Vector256.Load(upper + i) * wu + Vector256.Load(lower + i) * wl + rounding, 2 * WeightBits);
+                var r1 = Vector256.ShiftRightLogical(Vector256.Load(upper + i + 8) * wu + Vector256.Load(lower + i + 8) * wl + rounding, 2 * WeightBits);
+                var r2 = Vector256.ShiftRightLogical(Vector256.Load(upper + i + 16) * wu + Vector256.Load(lower + i + 16) * wl + rounding, 2 * WeightBits);
+                var r3 = Vector256.ShiftRightLogical(Vector256.Load(upper + i + 24) * wu + Vector256.Load(lower + i + 24) * wl + rounding, 2 * WeightBits);
+                var bytes = Vector256.Narrow(Vector256.Narrow(r0, r1).AsUInt16(), Vector256.Narrow(r2, r3).AsUInt16());
+                bytes.Store(target + i);
+            }
+        }
+        for (; i < count; i++)
+        {
+            target[i] = (byte)((upper[i] * upperWeight + lower[i] * lowerWeight + half) >> (2 * WeightBits));
+        }
+    }
+
+    /// <summary>Two kept source rows blended across, by source row index.</summary>
+    private struct Rows(int* a, int rowOfA, int* b, int rowOfB)
+    {
+        /// <summary>The blended row <paramref name="row"/>, made in the buffer not holding <paramref name="keep"/> when not kept.</summary>
+        public int* Get(int row, int keep, byte* source, int sourceWidth, int* lefts, int* rights, int* weights, int width)
+        {
+            if (rowOfA == row)
+            {
+                return a;
+            }
+            if (rowOfB == row)
+            {
+                return b;
+            }
+            int* into;
+            if (rowOfA == keep)
+            {
+                into = b;
+                rowOfB = row;
+            }
+            else
+            {
+                into = a;
+                rowOfA = row;
+            }
+            var line = source + row * sourceWidth * 4;
+            for (var x = 0; x < width; x++)
+            {
+                var right = weights[x];
+                var leftWeight = WeightOne - right;
+                var p = line + lefts[x];
+                var q = line + rights[x];
+                var o = into + x * 4;
+                o[0] = p[0] * leftWeight + q[0] * right;
+                o[1] = p[1] * leftWeight + q[1] * right;
+                o[2] = p[2] * leftWeight + q[2] * right;
+                o[3] = p[3] * leftWeight + q[3] * right;
+            }
+            return into;
+        }
     }
 }

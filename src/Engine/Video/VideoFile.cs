@@ -9,11 +9,15 @@ namespace Engine.Video;
 /// expected next can be decoded ahead on a worker thread, so a large picture does not stall the frame that shows it;
 /// only one decode runs at a time, and a frame is always shown from its own picture, ahead or not.
 /// </summary>
-internal sealed class VideoFile : IDisposable
+internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
 {
     private readonly MemoryStream _frameBytes = new();
+    private readonly JpegFrameDecoder _decoder = new();
+    // The decode ahead is this object queued as its own work item, signalled when done: nothing is allocated per frame.
+    private readonly ManualResetEventSlim _aheadDone = new(initialState: false);
     private FileStream? _file;
-    private Task? _ahead;
+    private bool _aheadRunning;
+    private Exception? _aheadFailure;
     private int _aheadIndex = -1;
     private byte[] _aheadPixels = [];
     private (int Width, int Height) _aheadSize;
@@ -51,14 +55,34 @@ internal sealed class VideoFile : IDisposable
     /// </summary>
     public void DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
-        if (_ahead is not null || index < 0 || index >= Track.FrameCount || pixels.Length != targetWidth * targetHeight * 4)
+        if (_aheadRunning || index < 0 || index >= Track.FrameCount || pixels.Length != targetWidth * targetHeight * 4)
         {
             return;
         }
         _aheadIndex = index;
         _aheadSize = (targetWidth, targetHeight);
         _aheadPixels = pixels;
-        _ahead = Task.Run(() => Decode(index, pixels, targetWidth, targetHeight));
+        _aheadFailure = null;
+        _aheadDone.Reset();
+        _aheadRunning = true;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// <summary>The decode ahead, on a worker thread.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            Decode(_aheadIndex, _aheadPixels, _aheadSize.Width, _aheadSize.Height);
+        }
+        catch (Exception e)
+        {
+            _aheadFailure = e;
+        }
+        finally
+        {
+            _aheadDone.Set();
+        }
     }
 
     /// <summary>Waits for the decode ahead, if any; closes the file; a later frame opens it again.</summary>
@@ -73,7 +97,7 @@ internal sealed class VideoFile : IDisposable
     // decode ahead is waited for and dropped, so the file and the buffer are free for the caller.
     private bool TakeAhead(int index, int targetWidth, int targetHeight)
     {
-        if (_ahead is null)
+        if (!_aheadRunning)
         {
             return false;
         }
@@ -88,22 +112,17 @@ internal sealed class VideoFile : IDisposable
 
     private Exception? Settle()
     {
-        var ahead = _ahead;
-        _ahead = null;
+        if (!_aheadRunning)
+        {
+            _aheadIndex = -1;
+            return null;
+        }
+        _aheadDone.Wait();
+        _aheadRunning = false;
         _aheadIndex = -1;
-        if (ahead is null)
-        {
-            return null;
-        }
-        try
-        {
-            ahead.GetAwaiter().GetResult();
-            return null;
-        }
-        catch (Exception e)
-        {
-            return e;
-        }
+        var failure = _aheadFailure;
+        _aheadFailure = null;
+        return failure;
     }
 
     private void Decode(int index, byte[] pixels, int targetWidth, int targetHeight)
@@ -114,6 +133,6 @@ internal sealed class VideoFile : IDisposable
         _frameBytes.SetLength(size);
         _file.ReadExactly(_frameBytes.GetBuffer().AsSpan(0, size));
         _frameBytes.Position = 0;
-        JpegFrameDecoder.DecodeInto(_frameBytes, pixels, targetWidth, targetHeight);
+        _decoder.DecodeInto(_frameBytes, pixels, targetWidth, targetHeight);
     }
 }

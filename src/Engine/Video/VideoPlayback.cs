@@ -32,13 +32,17 @@ internal sealed class VideoPlayback : IEngineModule
     public void BeforeUpdate()
     {
         _players.RemoveAll(p => p.IsDestroyed);
-        foreach (var player in _players.ToArray())
+        // A player's events may add or remove players: walk a copy.
+        var players = ListPool<VideoPlayer>.Rent();
+        players.AddRange(_players);
+        foreach (var player in players)
         {
             if (!player.IsDestroyed)
             {
                 player.Tick(Time.FrameCount, Time.DeltaTime);
             }
         }
+        ListPool<VideoPlayer>.Return(players);
     }
 
     public void OnEngineStart() => _players.Clear();

@@ -70,8 +70,28 @@ public sealed class UIGame : UIBase
     public QKStepConfig? StepConfig => stepConfig;
 
     /// <summary>The clock text: whole minutes and seconds, then the hundredths in the smaller size.</summary>
-    public static string DurationText(float seconds) => string.Format(CultureInfo.InvariantCulture,
-        "{0:D2}:{1:D2}<size=20>:{2:00}</size>", (int)(seconds / 60), (int)(seconds % 60), (seconds - Math.Truncate(seconds)) * 100);
+    /// <summary>"MM:SS" and the hundredths in small type; the clock changes every frame, so one string is all it makes.</summary>
+    public static string DurationText(float seconds)
+    {
+        Span<char> text = stackalloc char[64];
+        var length = 0;
+        Append(text, ref length, (int)(seconds / 60), "D2");
+        text[length++] = ':';
+        Append(text, ref length, (int)(seconds % 60), "D2");
+        "<size=20>:".CopyTo(text[length..]);
+        length += "<size=20>:".Length;
+        ((seconds - Math.Truncate(seconds)) * 100).TryFormat(text[length..], out var written, "00", CultureInfo.InvariantCulture);
+        length += written;
+        "</size>".CopyTo(text[length..]);
+        length += "</size>".Length;
+        return new string(text[..length]);
+    }
+
+    private static void Append(Span<char> text, ref int length, int value, string format)
+    {
+        value.TryFormat(text[length..], out var written, format, CultureInfo.InvariantCulture);
+        length += written;
+    }
 
     protected override void InitComponent()
     {
@@ -180,7 +200,14 @@ public sealed class UIGame : UIBase
         UIHelper.SetActive(btnStep, false);
     }
 
-    private void OnDurationUpdate(float seconds) => UIHelper.SetText(txtDuration, DurationText(seconds));
+    private void OnDurationUpdate(float seconds)
+    {
+        // The clock's text has no braces to fill: it is shown as it is, one string a frame.
+        if (EngineObject.IsAlive(txtDuration))
+        {
+            txtDuration!.Content = DurationText(seconds);
+        }
+    }
 
     private void OnQKPoseTourist(QKPose pose)
     {

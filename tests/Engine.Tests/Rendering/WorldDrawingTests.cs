@@ -131,6 +131,26 @@ public sealed class WorldDrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(6.5f, 0f, 0f, true)]
+    [InlineData(-13f, 0f, 0f, false)]
+    [InlineData(13f, 0f, 0f, false)]
+    [InlineData(0f, 9f, 0f, false)]
+    [InlineData(0f, -9f, 0f, false)]
+    [InlineData(0f, 0f, -20f, false)]
+    public void A_mesh_is_drawn_only_when_some_of_it_can_reach_the_picture(float x, float y, float z, bool drawn)
+    {
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var cube = MeshPrimitives.CreatePrimitive(PrimitiveType.Cube);
+        cube.Transform.Position = new Vector3(x, y, z);
+
+        EngineRuntime.Step();
+
+        Assert.Equal(drawn ? 1 : 0, Geometry().Count);
+    }
+
+    [Theory]
     [InlineData(LightType.Directional)]
     [InlineData(LightType.Point)]
     public void The_side_of_a_sphere_that_faces_the_light_is_the_bright_one(LightType type)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Bench.Frame;
 
 /// <summary>
-/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>; all when none is named); <c>allocations</c>
+/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>, <c>music</c>; all when none is named); <c>allocations</c>
 /// plays the frame case and lists what its frames allocate.
 /// </summary>
 public static class Program
@@ -12,7 +12,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup"];
+        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup", "music"];
         foreach (var name in cases)
         {
             switch (name)
@@ -26,17 +26,23 @@ public static class Program
                 case "video":
                     VideoCase.Run();
                     break;
+                case "music":
+                    MusicCase.Run();
+                    break;
                 case "startup":
                     StartupCase.Run();
                     break;
-                case "startup-child":
-                    StartupCase.Child();
+                case StartupCase.ChildCase:
+                    StartupCase.Child(tablesFirst: false);
+                    break;
+                case StartupCase.FirstWorkChildCase:
+                    StartupCase.Child(tablesFirst: true);
                     break;
                 case "allocations":
                     FrameCase.Run(sampleAllocations: true);
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup or allocations.");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music or allocations.");
                     return 2;
             }
         }

@@ -7,11 +7,15 @@ namespace Engine.Platform.Headless;
 /// <summary>
 /// Draws nothing but records every call of the current frame in <see cref="Calls"/> (the headless platform clears them
 /// when a frame starts drawing), so tests can ask what was on screen. Text is measured with
-/// <see cref="FixedAdvanceTextMetric"/> so layout still works headless.
+/// <see cref="FixedAdvanceTextMetric"/> so layout still works headless. With <see cref="Records"/> off (a run nobody
+/// reads the calls of) it keeps nothing, so a draw costs nothing.
 /// </summary>
 public sealed class NullRenderer : IRenderer
 {
     private readonly List<DrawCall> _calls = new();
+
+    /// <summary>Whether calls are kept in <see cref="Calls"/> (on by default).</summary>
+    public bool Records { get; set; } = true;
 
     /// <summary>This frame's calls in the order they were made.</summary>
     public IReadOnlyList<DrawCall> Calls => _calls;
@@ -22,34 +26,61 @@ public sealed class NullRenderer : IRenderer
     /// <summary>Forgets the recorded calls.</summary>
     public void Clear() => _calls.Clear();
 
-    public void DrawRectangle(Rect rect, Color color) => _calls.Add(new DrawCall(DrawKind.Rectangle) { Rect = rect, Color = color });
-
-    public void DrawRectangleOutline(Rect rect, float thickness, Color color) =>
-        _calls.Add(new DrawCall(DrawKind.Outline) { Rect = rect, Amount = thickness, Color = color });
-
-    public void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint) =>
-        _calls.Add(new DrawCall(DrawKind.Texture)
+    public void DrawRectangle(Rect rect, Color color)
+    {
+        if (Records)
         {
-            Texture = texture,
-            Source = source,
-            Rect = destination,
-            Amount = rotationDegrees,
-            Color = tint,
-        });
+            _calls.Add(new DrawCall(DrawKind.Rectangle) { Rect = rect, Color = color });
+        }
+    }
 
-    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color) =>
-        _calls.Add(new DrawCall(DrawKind.Text)
+    public void DrawRectangleOutline(Rect rect, float thickness, Color color)
+    {
+        if (Records)
         {
-            Font = font,
-            Text = text,
-            Position = topLeft,
-            Amount = fontSize,
-            Color = color,
-        });
+            _calls.Add(new DrawCall(DrawKind.Outline) { Rect = rect, Amount = thickness, Color = color });
+        }
+    }
+
+    public void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint)
+    {
+        if (Records)
+        {
+            _calls.Add(new DrawCall(DrawKind.Texture)
+            {
+                Texture = texture,
+                Source = source,
+                Rect = destination,
+                Amount = rotationDegrees,
+                Color = tint,
+            });
+        }
+    }
+
+    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        if (Records)
+        {
+            _calls.Add(new DrawCall(DrawKind.Text)
+            {
+                Font = font,
+                Text = text,
+                Position = topLeft,
+                Amount = fontSize,
+                Color = color,
+            });
+        }
+    }
 
     public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
 
-    public void DrawGeometry(in TexturedGeometry geometry) =>
+    public void DrawGeometry(in TexturedGeometry geometry)
+    {
+        // The caller reuses its buffers, so a kept call holds copies; without a record there is nothing to copy.
+        if (!Records)
+        {
+            return;
+        }
         _calls.Add(new DrawCall(DrawKind.Geometry)
         {
             Texture = geometry.Texture,
@@ -59,8 +90,21 @@ public sealed class NullRenderer : IRenderer
             DepthTest = geometry.DepthTest,
             Material = geometry.Material?.Copy(),
         });
+    }
 
-    public void BeginClip(Rect rect) => _calls.Add(new DrawCall(DrawKind.Clip) { Rect = rect });
+    public void BeginClip(Rect rect)
+    {
+        if (Records)
+        {
+            _calls.Add(new DrawCall(DrawKind.Clip) { Rect = rect });
+        }
+    }
 
-    public void EndClip() => _calls.Add(new DrawCall(DrawKind.EndClip));
+    public void EndClip()
+    {
+        if (Records)
+        {
+            _calls.Add(new DrawCall(DrawKind.EndClip));
+        }
+    }
 }

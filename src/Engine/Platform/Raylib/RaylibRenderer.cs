@@ -23,6 +23,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new(FontBaseSize);
     private readonly ClipStack _clips = new();
+    // Per-draw corner buffers, grown to the largest draw and reused.
+    private Vector3[] _screen = [];
+    private bool[] _visible = [];
+    private Color4[] _colors = [];
 
     internal RaylibRenderer()
     {
@@ -123,11 +127,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
-        var screen = new Vector3[vertices.Length];
-        var visible = new bool[vertices.Length];
+        if (_screen.Length < vertices.Length)
+        {
+            _screen = new Vector3[vertices.Length];
+            _visible = new bool[vertices.Length];
+            _colors = new Color4[vertices.Length];
+        }
+        // The material's tint is read once per draw, not once per corner.
+        var tint = geometry.Material?.Tint;
         for (var i = 0; i < vertices.Length; i++)
         {
-            visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out screen[i], out _);
+            _visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out _screen[i], out _);
+            var (r, g, b, a) = (tint is { } t ? vertices[i].Color * t : vertices[i].Color).ToBytes();
+            _colors[i] = new Color4(r, g, b, a);
         }
         var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
         if (geometry.DepthTest)
@@ -135,24 +147,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
+        // Beginning a new mode resets the texture, so it is set after the begin; setting it before the begin as well
+        // keeps rlgl from losing the first triangle after a texture change. A batch that fills up is drawn and
+        // restarted with the same mode and texture, so the triangles of one draw share one begin.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         for (var t = 0; t < geometry.TriangleCount; t++)
         {
-            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !visible[a] || !visible[b] || !visible[c])
+            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !_visible[a] || !_visible[b] || !_visible[c])
             {
                 continue;
             }
-            // A full batch is drawn and restarted; triangles in a row with one texture still share one draw. Beginning
-            // a new mode resets the texture, so it is set after the begin.
-            // Setting the texture before the begin as well keeps rlgl from losing the first triangle after a texture change.
             Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
-            Corner(geometry, vertices[a], screen[a], height);
-            Corner(geometry, vertices[b], screen[b], height);
-            Corner(geometry, vertices[c], screen[c], height);
-            Rlgl.End();
+            Corner(vertices[a], _screen[a], _colors[a], height);
+            Corner(vertices[b], _screen[b], _colors[b], height);
+            Corner(vertices[c], _screen[c], _colors[c], height);
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
         if (geometry.DepthTest)
         {
@@ -214,10 +226,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.ReleaseUnused();
     }
 
-    private static void Corner(in TexturedGeometry geometry, Vertex vertex, Vector3 screen, float screenHeight)
+    private static void Corner(Vertex vertex, Vector3 screen, Color4 color, float screenHeight)
     {
-        var (r, g, b, a) = geometry.Shade(vertex.Color).ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
         Rlgl.Vertex3f(screen.X, screenHeight - screen.Y, -screen.Z);
     }
@@ -233,4 +244,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var y = (int)MathF.Round(flipped.YMin);
         Rl.BeginScissorMode(x, y, (int)MathF.Round(flipped.XMax) - x, (int)MathF.Round(flipped.YMax) - y);
     }
+
+    /// <summary>A corner's colour as the bytes rlgl takes.</summary>
+    private readonly record struct Color4(byte R, byte G, byte B, byte A);
 }
