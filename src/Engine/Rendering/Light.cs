@@ -64,6 +64,32 @@ public sealed class Light : Component
     }
 
     /// <summary>Every active, enabled light of every scene, in hierarchy order.</summary>
-    public static Light[] AllLights =>
-        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToArray();
+    public static Light[] AllLights
+    {
+        get
+        {
+            var lights = CollectActive(ListPool<Light>.Rent());
+            var result = lights.ToArray();
+            ListPool<Light>.Return(lights);
+            return result;
+        }
+    }
+
+    /// <summary>Adds every active, enabled light of every scene to <paramref name="into"/>, in hierarchy order, and returns it.</summary>
+    internal static List<Light> CollectActive(List<Light> into)
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        foreach (var go in objects)
+        {
+            foreach (var component in go.ComponentList)
+            {
+                if (!component.IsDestroyed && component is Light { Enabled: true } light)
+                {
+                    into.Add(light);
+                }
+            }
+        }
+        ListPool<GameObject>.Return(objects);
+        return into;
+    }
 }
