@@ -4,17 +4,24 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Sound held in memory as interleaved float PCM (-1..1). Its length is known exactly from the decoded sample count,
-/// so timing built on clip lengths works the same with or without an audio device.
+/// so timing built on clip lengths works the same with or without an audio device. A long sound may still be decoding
+/// on a worker thread (<see cref="LoadState"/>): its length is known from the start, it plays at once, and the mixer
+/// hears what is decoded so far (silence past it; the decoder runs far ahead of playback).
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    private AudioClip(string name, float[] pcm, int channels, int frequency)
+    private float[] _pcm;
+    private int _readySamples;
+    private BackgroundDecode? _decode;
+
+    private AudioClip(string name, float[] pcm, int samples, int channels, int frequency)
     {
         Name = name;
-        Pcm = pcm;
+        _pcm = pcm;
         Channels = channels;
         Frequency = frequency;
-        Samples = pcm.Length / channels;
+        Samples = samples;
+        _readySamples = samples;
     }
 
     /// <summary>Interleaved channels per sample frame.</summary>
@@ -29,8 +36,17 @@ public sealed class AudioClip : EngineObject
     /// <summary>Seconds of sound: samples over frequency.</summary>
     public float Length => (float)((double)Samples / Frequency);
 
-    /// <summary>Interleaved PCM, <see cref="Samples"/> × <see cref="Channels"/> values.</summary>
-    internal float[] Pcm { get; }
+    /// <summary>Whether the sound is all in memory, still decoding, or ended in damaged data (heard as silence from there).</summary>
+    public AudioClipLoadState LoadState => _decode?.State ?? AudioClipLoadState.Loaded;
+
+    /// <summary>
+    /// Interleaved PCM: <see cref="Samples"/> × <see cref="Channels"/> values (the array may be longer), of which the
+    /// first <see cref="ReadySamples"/> frames may be read; read that count first.
+    /// </summary>
+    internal float[] Pcm => _pcm;
+
+    /// <summary>Sample frames decoded so far, from the start; <see cref="Samples"/> once the decode is over.</summary>
+    internal int ReadySamples => Volatile.Read(ref _readySamples);
 
     /// <summary>A silent clip of the given size, to be filled with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, int samples, int channels, int frequency)
@@ -39,25 +55,56 @@ public sealed class AudioClip : EngineObject
         {
             throw new ArgumentOutOfRangeException(nameof(samples), "An audio clip needs a positive sample count, channel count and frequency.");
         }
-        return new AudioClip(name, new float[(long)samples * channels], channels, frequency);
+        return new AudioClip(name, new float[(long)samples * channels], samples, channels, frequency);
     }
 
-    /// <summary>Decodes WAV, OGG Vorbis or MP3 bytes, recognised by their content; null (with a log line) when they are none of these.</summary>
+    /// <summary>
+    /// Decodes WAV, OGG Vorbis or MP3 bytes, recognised by their content; null (with a log line) when they are none of
+    /// these. A long sound goes on decoding on a worker thread where the platform allows it (see
+    /// <see cref="BackgroundDecode"/>); anything else is decoded before this returns.
+    /// </summary>
     public static AudioClip? Decode(string name, byte[] bytes)
     {
+        PcmSource? source = null;
         try
         {
-            var audio = AudioDecoder.Decode(bytes);
-            return new AudioClip(name, audio.Pcm, audio.Channels, audio.Frequency);
+            source = AudioDecoder.Open(bytes);
+            var writer = new PcmWriter(source);
+            if (BackgroundDecode.Applies(source, writer))
+            {
+                var clip = new AudioClip(name, [], writer.Values / writer.Channels, writer.Channels, source.Frequency) { _readySamples = 0 };
+                clip._decode = BackgroundDecode.Start(clip, source, writer);
+                source = null;
+                return clip;
+            }
+            var (pcm, frames) = writer.WriteAll();
+            if (frames == 0)
+            {
+                throw new InvalidDataException("the data holds no samples");
+            }
+            return new AudioClip(name, pcm, frames, writer.Channels, source.Frequency);
         }
         catch (Exception e)
         {
-            EngineLog.Error($"Cannot decode audio clip {name}: {e.Message}");
+            EngineLog.Error(DecodeFailure(name, e.Message));
             return null;
+        }
+        finally
+        {
+            source?.Dispose();
         }
     }
 
+    internal static string DecodeFailure(string name, string reason) => $"Cannot decode audio clip {name}: {reason}";
+
+    /// <summary>The decode gives the array it writes into before any frame of it is published.</summary>
+    internal void Attach(float[] pcm) => _pcm = pcm;
+
+    /// <summary>The decode has written the first <paramref name="samples"/> frames.</summary>
+    internal void Publish(int samples) => Volatile.Write(ref _readySamples, samples);
+
     /// <summary>Copies interleaved samples starting at sample frame <paramref name="offsetSamples"/> into <paramref name="data"/>.</summary>
+    /// <summary>On a clip still decoding, this waits for the decode to end.</summary>
     public bool GetData(float[] data, int offsetSamples)
     {
         ThrowIfDestroyed();
@@ -65,12 +112,14 @@ public sealed class AudioClip : EngineObject
         {
             return false;
         }
+        _decode?.Wait();
         var start = offsetSamples * Channels;
-        Array.Copy(Pcm, start, data, 0, Math.Min(data.Length, Pcm.Length - start));
+        Array.Copy(_pcm, start, data, 0, Math.Min(data.Length, Samples * Channels - start));
         return true;
     }
 
     /// <summary>Writes interleaved samples starting at sample frame <paramref name="offsetSamples"/>; what passes the end is dropped.</summary>
+    /// <summary>On a clip still decoding, this waits for the decode to end first, so the decode does not write over the data.</summary>
     public bool SetData(float[] data, int offsetSamples)
     {
         ThrowIfDestroyed();
@@ -78,8 +127,9 @@ public sealed class AudioClip : EngineObject
         {
             return false;
         }
+        _decode?.Wait();
         var start = offsetSamples * Channels;
-        Array.Copy(data, 0, Pcm, start, Math.Min(data.Length, Pcm.Length - start));
+        Array.Copy(data, 0, _pcm, start, Math.Min(data.Length, Samples * Channels - start));
         return true;
     }
 

@@ -3,29 +3,14 @@ namespace Engine.Audio;
 /// <summary>Picks the decoder from the first bytes of the data, never from a file name.</summary>
 internal static class AudioDecoder
 {
-    /// <summary>Decodes the bytes; throws <see cref="InvalidDataException"/> with a readable reason when they are not sound.</summary>
-    public static DecodedAudio Decode(byte[] bytes)
+    /// <summary>Opens the decoder for the bytes; throws <see cref="InvalidDataException"/> with a readable reason when they are not sound.</summary>
+    public static PcmSource Open(byte[] bytes) => DetectFormat(bytes) switch
     {
-        var audio = DetectFormat(bytes) switch
-        {
-            AudioFormat.Wav => WavReader.Read(bytes),
-            AudioFormat.Ogg => OggReader.Read(bytes),
-            AudioFormat.Mp3 => Mp3Reader.Read(bytes),
-            _ => throw new InvalidDataException("the data is not WAV, OGG or MP3"),
-        };
-        if (audio.Channels <= 0 || audio.Frequency <= 0)
-        {
-            throw new InvalidDataException($"invalid format ({audio.Channels} channels at {audio.Frequency} Hz)");
-        }
-        if (audio.Pcm.Length < audio.Channels)
-        {
-            throw new InvalidDataException("the data holds no samples");
-        }
-        // The mixer plays two channels; more are folded into them rather than left unheard.
-        return audio.Channels > 2
-            ? new DecodedAudio(StereoDownmix.ToStereo(audio.Pcm, audio.Speakers ?? StereoDownmix.WavSpeakers(audio.Channels, 0)), 2, audio.Frequency)
-            : audio;
-    }
+        AudioFormat.Wav => WavReader.Open(bytes),
+        AudioFormat.Ogg => OggReader.Open(bytes),
+        AudioFormat.Mp3 => Mp3Reader.Open(bytes),
+        _ => throw new InvalidDataException("the data is not WAV, OGG or MP3"),
+    };
 
     public static AudioFormat DetectFormat(ReadOnlySpan<byte> bytes)
     {

@@ -60,6 +60,7 @@ public sealed class AudioMixer : IEngineModule
 
     public void EndOfFrame()
     {
+        BackgroundDecode.ReportFinished();
         _elapsedSeconds += Time.UnscaledDeltaTime;
         var target = (long)Math.Round(_elapsedSeconds * SampleRate);
         var frames = (int)(target - _framesRendered);

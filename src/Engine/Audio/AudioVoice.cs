@@ -32,18 +32,27 @@ internal sealed class AudioVoice(AudioClip clip, float volumeScale = 1f)
         {
             return Skip(frames, step, end, loop);
         }
+        // Of a clip still decoding, only the frames decoded so far are heard.
+        var ready = Clip.ReadySamples;
         var pcm = Clip.Pcm;
         var channels = Clip.Channels;
         var right = channels > 1 ? 1 : 0;
         for (var i = 0; i < frames; i++)
         {
             var frame = (int)(Phase / AudioMixer.SampleRate);
-            var next = frame + 1 < Clip.Samples ? frame + 1 : loop ? 0 : frame;
-            var t = (float)(Phase % AudioMixer.SampleRate) / AudioMixer.SampleRate;
-            var a = frame * channels;
-            var b = next * channels;
-            stereo[2 * i] += gain * (pcm[a] + (pcm[b] - pcm[a]) * t);
-            stereo[2 * i + 1] += gain * (pcm[a + right] + (pcm[b + right] - pcm[a + right]) * t);
+            if (frame < ready)
+            {
+                var next = frame + 1 < Clip.Samples ? frame + 1 : loop ? 0 : frame;
+                if (next >= ready)
+                {
+                    next = frame;
+                }
+                var t = (float)(Phase % AudioMixer.SampleRate) / AudioMixer.SampleRate;
+                var a = frame * channels;
+                var b = next * channels;
+                stereo[2 * i] += gain * (pcm[a] + (pcm[b] - pcm[a]) * t);
+                stereo[2 * i + 1] += gain * (pcm[a + right] + (pcm[b + right] - pcm[a + right]) * t);
+            }
             Phase += step;
             if (Phase >= end)
             {

@@ -6,63 +6,94 @@ namespace Engine.Audio;
 /// Where the sound of an MP3 stream starts and how long it is. An MP3 decoder gives out <see cref="DecoderDelay"/>
 /// samples before the first encoded sample, the encoder adds its own delay before the sound and pads the last frame,
 /// and encoders that know this write both figures into a tag frame (the "Xing"/"Info" frame with its LAME extension,
-/// written by lame and by ffmpeg). The tag frame is taken out of the stream, so the decoder gives out every sample,
-/// and the figures say which samples are the sound; without them only the decoder delay is skipped.
+/// written by lame and by ffmpeg). The decoder is given the stream from the frame after the tag frame, so it gives out
+/// every sample, and the figures say which samples are the sound; without them only the decoder delay is skipped.
 /// </summary>
-internal readonly record struct Mp3Gapless(byte[] Stream, int Skip, int? Length)
+internal readonly record struct Mp3Gapless(byte[] Bytes, int StreamStart, int Skip, int? Length)
 {
     /// <summary>Samples an MP3 decoder puts out before the first sample it was given.</summary>
     public const int DecoderDelay = 529;
 
     private const int LameExtensionLength = 24;
+    private const int Id3v1Length = 128;
+
+    private static readonly int[] Mpeg1Bitrates = [0, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320];
+    private static readonly int[] Mpeg2Bitrates = [0, 8, 16, 24, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160];
+    private static readonly int[] Rates = [44100, 48000, 32000];
 
     public static Mp3Gapless Of(byte[] bytes)
     {
         var start = AfterId3(bytes);
         if (FrameAt(bytes, start) is not { } frame || !frame.IsLayer3)
         {
-            return new Mp3Gapless(bytes, 0, null);
+            return new Mp3Gapless(bytes, 0, 0, null);
         }
         var tag = start + frame.TagOffset;
         if (tag + 8 > bytes.Length || !(bytes.AsSpan(tag, 4).SequenceEqual("Xing"u8) || bytes.AsSpan(tag, 4).SequenceEqual("Info"u8)))
         {
-            return new Mp3Gapless(bytes, DecoderDelay, null);
+            return new Mp3Gapless(bytes, 0, DecoderDelay, null);
         }
-        var stream = new byte[bytes.Length - frame.Length];
-        bytes.AsSpan(0, start).CopyTo(stream);
-        bytes.AsSpan(start + frame.Length).CopyTo(stream.AsSpan(start));
+        // What comes before the tag frame (an ID3 tag) holds no sound: the stream starts after it.
+        var stream = start + frame.Length;
         var flags = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(tag + 4));
         var fields = tag + 8;
         var frames = (flags & 1) != 0 && fields + 4 <= bytes.Length ? (long)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(fields)) : -1;
         fields += ((flags & 1) != 0 ? 4 : 0) + ((flags & 2) != 0 ? 4 : 0) + ((flags & 4) != 0 ? 100 : 0) + ((flags & 8) != 0 ? 4 : 0);
         if (frames < 0 || fields + LameExtensionLength > start + frame.Length || !IsEncoderName(bytes.AsSpan(fields, 4)))
         {
-            return new Mp3Gapless(stream, DecoderDelay, null);
+            return new Mp3Gapless(bytes, stream, DecoderDelay, null);
         }
         var delay = (bytes[fields + 21] << 4) | (bytes[fields + 22] >> 4);
         var padding = ((bytes[fields + 22] & 0x0F) << 8) | bytes[fields + 23];
         var length = frames * frame.SamplesPerFrame - delay - padding;
         return length > 0 && length <= int.MaxValue
-            ? new Mp3Gapless(stream, delay + DecoderDelay, (int)length)
-            : new Mp3Gapless(stream, DecoderDelay, null);
+            ? new Mp3Gapless(bytes, stream, delay + DecoderDelay, (int)length)
+            : new Mp3Gapless(bytes, stream, DecoderDelay, null);
     }
 
-    /// <summary>The sound's samples out of everything the decoder gave (interleaved, <paramref name="channels"/> per frame).</summary>
-    public float[] Trim(float[] decoded, int channels)
+    /// <summary>The stream the decoder is given.</summary>
+    public MemoryStream OpenStream() => new(Bytes, StreamStart, Bytes.Length - StreamStart, writable: false);
+
+    /// <summary>
+    /// The samples (per channel) a decoder gives for the stream, counted from its frame headers: null unless the stream
+    /// is made of Layer III frames of one format back to back (after an ID3 tag, before an ID3v1 tag; the last frame
+    /// may be cut short), the only kind whose count is certain without decoding it.
+    /// </summary>
+    public long? DecodedSamples()
     {
-        var available = decoded.Length / channels;
-        var skip = Math.Min(Skip, available);
-        var length = Math.Min(Length ?? available - skip, available - skip);
-        return skip == 0 && length == available ? decoded : decoded.AsSpan(skip * channels, length * channels).ToArray();
+        var at = StreamStart + AfterId3(Bytes.AsSpan(StreamStart));
+        if (FrameAt(Bytes, at) is not { } first)
+        {
+            return null;
+        }
+        var format = Format(Bytes, at);
+        long samples = 0;
+        while (at + 4 <= Bytes.Length)
+        {
+            if (Bytes.Length - at == Id3v1Length && Bytes.AsSpan(at, 3).SequenceEqual("TAG"u8))
+            {
+                break;
+            }
+            if (FrameAt(Bytes, at) is not { } frame || Format(Bytes, at) != format)
+            {
+                return null;
+            }
+            samples += first.SamplesPerFrame;
+            at += frame.Length;
+        }
+        return samples;
     }
 
     // The encoder names of the LAME extension: lame's own, and the ones ffmpeg writes.
     private static bool IsEncoderName(ReadOnlySpan<byte> name) =>
         name.SequenceEqual("LAME"u8) || name.SequenceEqual("Lavc"u8) || name.SequenceEqual("Lavf"u8) || name.SequenceEqual("L3.9"u8);
 
-    private static int AfterId3(byte[] bytes)
+    // Version, layer, sample rate and mono or not: what must stay the same from frame to frame.
+    private static (int, int, bool) Format(byte[] bytes, int at) => (bytes[at + 1] & 0xFE, bytes[at + 2] & 0x0C, (bytes[at + 3] >> 6) == 3);
+
+    private static int AfterId3(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.Length < 10 || !bytes.AsSpan(0, 3).SequenceEqual("ID3"u8))
+        if (bytes.Length < 10 || !bytes[..3].SequenceEqual("ID3"u8))
         {
             return 0;
         }
@@ -89,9 +120,8 @@ internal readonly record struct Mp3Gapless(byte[] Stream, int Skip, int? Length)
             return null;
         }
         var mpeg1 = version == 3;
-        int[] bitrates = mpeg1 ? [0, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256, 320] : [0, 8, 16, 24, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160];
-        int[] rates = [44100, 48000, 32000];
-        var rate = rates[rateIndex] >> (version switch { 3 => 0, 2 => 1, _ => 2 });
+        var bitrates = mpeg1 ? Mpeg1Bitrates : Mpeg2Bitrates;
+        var rate = Rates[rateIndex] >> (version switch { 3 => 0, 2 => 1, _ => 2 });
         var samples = mpeg1 ? 1152 : 576;
         var length = samples / 8 * bitrates[bitrateIndex] * 1000 / rate + padded;
         var sideInfo = mpeg1 ? (mono ? 17 : 32) : (mono ? 9 : 17);

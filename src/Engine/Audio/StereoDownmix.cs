@@ -55,8 +55,8 @@ internal static class StereoDownmix
         _ => [.. Enumerable.Repeat(Speaker.Other, channels)],
     };
 
-    /// <summary>Interleaved stereo from interleaved audio whose channels are meant for <paramref name="speakers"/>.</summary>
-    public static float[] ToStereo(float[] pcm, IReadOnlyList<Speaker> speakers)
+    /// <summary>The fold of audio whose channels are meant for <paramref name="speakers"/> into stereo.</summary>
+    public static StereoFold For(IReadOnlyList<Speaker> speakers)
     {
         var channels = speakers.Count;
         var left = new float[channels];
@@ -65,22 +65,7 @@ internal static class StereoDownmix
         {
             (left[c], right[c]) = Weights(speakers[c]);
         }
-        var scale = 1f / Math.Max(1f, Math.Max(left.Sum(), right.Sum()));
-        var frames = pcm.Length / channels;
-        var stereo = new float[frames * 2];
-        for (var frame = 0; frame < frames; frame++)
-        {
-            float l = 0, r = 0;
-            for (var c = 0; c < channels; c++)
-            {
-                var sample = pcm[frame * channels + c];
-                l += sample * left[c];
-                r += sample * right[c];
-            }
-            stereo[frame * 2] = l * scale;
-            stereo[frame * 2 + 1] = r * scale;
-        }
-        return stereo;
+        return new StereoFold(left, right, 1f / Math.Max(1f, Math.Max(left.Sum(), right.Sum())));
     }
 
     private static (float Left, float Right) Weights(Speaker speaker) => speaker switch
@@ -93,4 +78,30 @@ internal static class StereoDownmix
         Speaker.LowFrequency => (0f, 0f),
         _ => (Half, Half),
     };
+}
+
+/// <summary>The weights that fold each channel of one layout into the left and the right channel.</summary>
+internal sealed class StereoFold(float[] left, float[] right, float scale)
+{
+    /// <summary>Channels of the audio it folds.</summary>
+    public int Channels => left.Length;
+
+    /// <summary>Writes interleaved stereo into <paramref name="stereo"/>, two values for each whole frame of <paramref name="source"/>.</summary>
+    public void Fold(ReadOnlySpan<float> source, Span<float> stereo)
+    {
+        var channels = left.Length;
+        var frames = source.Length / channels;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            float l = 0, r = 0;
+            for (var c = 0; c < channels; c++)
+            {
+                var sample = source[frame * channels + c];
+                l += sample * left[c];
+                r += sample * right[c];
+            }
+            stereo[frame * 2] = l * scale;
+            stereo[frame * 2 + 1] = r * scale;
+        }
+    }
 }

@@ -6,13 +6,30 @@ namespace Engine.Audio;
 /// Reads RIFF/WAVE data: integer PCM of 8 (unsigned), 16, 24 or 32 bits and IEEE float of 32 or 64 bits,
 /// plain or in the extensible format header. A data chunk that claims more than the file holds is cut to what is there.
 /// </summary>
-internal static class WavReader
+internal sealed class WavReader : PcmSource
 {
     private const int FormatPcm = 1;
     private const int FormatFloat = 3;
     private const int FormatExtensible = 0xFFFE;
 
-    public static DecodedAudio Read(byte[] bytes)
+    private readonly byte[] _bytes;
+    private readonly int _bytesPerSample;
+    private readonly bool _isFloat;
+    private readonly long _values;
+    private int _dataPosition;
+    private long _valuesRead;
+
+    private WavReader(byte[] bytes, int dataStart, int dataLength, WavFormat format)
+        : base(format.Channels, format.Frequency, dataLength / (format.BytesPerSample * format.Channels), StereoDownmix.WavSpeakers(format.Channels, format.ChannelMask))
+    {
+        _bytes = bytes;
+        _dataPosition = dataStart;
+        _bytesPerSample = format.BytesPerSample;
+        _isFloat = format.IsFloat;
+        _values = Frames * format.Channels;
+    }
+
+    public static WavReader Open(byte[] bytes)
     {
         WavFormat? format = null;
         var dataStart = -1;
@@ -44,7 +61,57 @@ internal static class WavReader
         {
             throw new InvalidDataException("WAV data has no data chunk");
         }
-        return Convert(bytes.AsSpan(dataStart, dataLength), format.Value);
+        return new WavReader(bytes, dataStart, dataLength, format.Value);
+    }
+
+    public override int Read(float[] buffer, int offset, int count)
+    {
+        var n = (int)Math.Min(count - count % Channels, _values - _valuesRead);
+        var data = _bytes.AsSpan(_dataPosition, n * _bytesPerSample);
+        var target = buffer.AsSpan(offset, n);
+        switch (_bytesPerSample, _isFloat)
+        {
+            case (1, _):
+                for (var i = 0; i < target.Length; i++)
+                {
+                    target[i] = (data[i] - 128) / 128f;
+                }
+                break;
+            case (2, _):
+                for (var i = 0; i < target.Length; i++)
+                {
+                    target[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32768f;
+                }
+                break;
+            case (3, _):
+                for (var i = 0; i < target.Length; i++)
+                {
+                    var s = data.Slice(3 * i, 3);
+                    target[i] = ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f;
+                }
+                break;
+            case (4, false):
+                for (var i = 0; i < target.Length; i++)
+                {
+                    target[i] = (float)(BinaryPrimitives.ReadInt32LittleEndian(data[(4 * i)..]) / 2147483648.0);
+                }
+                break;
+            case (4, true):
+                for (var i = 0; i < target.Length; i++)
+                {
+                    target[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(4 * i)..]);
+                }
+                break;
+            default:
+                for (var i = 0; i < target.Length; i++)
+                {
+                    target[i] = (float)BinaryPrimitives.ReadDoubleLittleEndian(data[(8 * i)..]);
+                }
+                break;
+        }
+        _dataPosition += data.Length;
+        _valuesRead += n;
+        return n;
     }
 
     private static WavFormat ReadFormat(ReadOnlySpan<byte> chunk)
@@ -79,27 +146,6 @@ internal static class WavReader
         }
         return new WavFormat(tag == FormatFloat, channels, frequency, bits / 8, mask);
     }
-
-    private static DecodedAudio Convert(ReadOnlySpan<byte> data, WavFormat format)
-    {
-        var frames = data.Length / (format.BytesPerSample * format.Channels);
-        var pcm = new float[frames * format.Channels];
-        for (var i = 0; i < pcm.Length; i++)
-        {
-            pcm[i] = ReadSample(data.Slice(i * format.BytesPerSample, format.BytesPerSample), format.IsFloat);
-        }
-        return new DecodedAudio(pcm, format.Channels, format.Frequency, StereoDownmix.WavSpeakers(format.Channels, format.ChannelMask));
-    }
-
-    private static float ReadSample(ReadOnlySpan<byte> s, bool isFloat) => (s.Length, isFloat) switch
-    {
-        (1, _) => (s[0] - 128) / 128f,
-        (2, _) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-        (3, _) => ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f,
-        (4, false) => (float)(BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648.0),
-        (4, true) => BinaryPrimitives.ReadSingleLittleEndian(s),
-        _ => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
-    };
 
     private readonly record struct WavFormat(bool IsFloat, int Channels, int Frequency, int BytesPerSample, uint ChannelMask);
 }

@@ -33,6 +33,13 @@ public interface IPlatform : IDisposable
     /// </summary>
     IAudioOutput? CreateAudioOutput();
 
+    /// <summary>
+    /// True where long sounds decode on a worker thread while frames go on. Frames paced by the wall clock let the
+    /// decoder (far faster than playback) keep ahead of what plays; frames run on a fixed step as fast as they can would
+    /// overtake it, and what they hear would depend on the machine's speed.
+    /// </summary>
+    bool DecodesAudioInBackground => HasWindow;
+
     /// <summary>Reads this frame's keyboard and pointer state into <paramref name="input"/>.</summary>
     void PollInput(InputState input);
 

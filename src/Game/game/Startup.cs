@@ -16,6 +16,7 @@ public sealed class Startup : Component
 
     protected override void Start()
     {
+        TableDecoderWarmUp.Start();
         EventManager.AddEvent<string>(EventEnum.QK_GAME_START, this, ChooseGame);
         ProgramBridgeServices.Wire();
         TarvexSDKManager.Instance?.InitSDK();

@@ -96,6 +96,50 @@ public sealed class LuaGameRunTests
     }
 
     [Fact]
+    public void When_the_tutorial_overlay_cannot_open_the_how_to_page_starts_the_game_after_its_longest_wait()
+    {
+        using var run = new RunWorld(EndToEndGame.GameId, "5");
+        RunWorld.Until(() => run.Bus.Contains("qk_get_score 11"), "the built-in game's result");
+        // The page registry is read again after the built-in game's end; the Lua game's start finds it without the overlay.
+        var page = typeof(UITutorial).FullName!;
+        var owner = new object();
+        string? template = null;
+        EventManager.AddEvent<string>(EventEnum.QK_GAME_START, owner, id =>
+        {
+            if (id == "5")
+            {
+                template = UIPathMapping.Instance!.Mapping[page];
+                UIPathMapping.Instance.Mapping[page] = "Base/Prefab/UI/NoSuchTutorial.prefab";
+            }
+        });
+        try
+        {
+            Tarvex.TarvexSDKManager.Instance!.EndGame(GameStart.GAMEID);
+            using var logs = new Engine.Testing.LogCapture();
+            RunWorld.Until(() => Lua("return LuaGame and LuaGame.phase") is "howto" && Named("StartButton") is not null, "the Lua game's how-to page", 900);
+            Assert.Equal(true, Lua("return LuaGame.guided"));
+            var shown = Time.ScaledTime;
+
+            RunWorld.Until(() => Time.ScaledTime >= shown + 30, "half a minute", 500);
+            Assert.Equal("howto", Lua("return LuaGame.phase"));
+            RunWorld.Until(() => Lua("return LuaGame.phase") is "play", "the play after the longest wait", 200);
+            Assert.InRange(Time.ScaledTime - shown, 39, 41);
+            Assert.True(logs.Has(LogType.Warning, "the tutorial overlay has not finished in 40 s"));
+            RunWorld.Until(() => Lua("return LuaGame.phase") is "result", "the result page", 1200);
+            Assert.Null(UIManager.Instance!.GetPage<UITutorial>());
+        }
+        finally
+        {
+            EventManager.RemoveObserverEvent(owner);
+            if (template is not null && UIPathMapping.Instance is { } registry)
+            {
+                registry.Mapping[page] = template;
+            }
+            TutorialController.Instance.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_click_on_a_lantern_in_the_sky_finds_it_with_a_ray_and_the_start_button_takes_a_real_click()
     {
         using var run = new RunWorld("5");

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Bench.Frame;
 
 /// <summary>
-/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>; all when none is named); <c>allocations</c>
+/// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>, <c>music</c>; all when none is named); <c>allocations</c>
 /// plays the frame case and lists what its frames allocate.
 /// </summary>
 public static class Program
@@ -12,7 +12,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup"];
+        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup", "music"];
         foreach (var name in cases)
         {
             switch (name)
@@ -25,6 +25,9 @@ public static class Program
                     break;
                 case "video":
                     VideoCase.Run();
+                    break;
+                case "music":
+                    MusicCase.Run();
                     break;
                 case "startup":
                     StartupCase.Run();
@@ -39,7 +42,7 @@ public static class Program
                     FrameCase.Run(sampleAllocations: true);
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup or allocations.");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music or allocations.");
                     return 2;
             }
         }

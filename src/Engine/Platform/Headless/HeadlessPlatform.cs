@@ -40,6 +40,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>The renderer, which records the current frame's draw calls.</summary>
     public NullRenderer Recorder { get; } = new();
 
+    /// <summary>False unless set: frames run on the fixed step, so sounds decode at once and every run hears the same.</summary>
+    public bool DecodesAudioInBackground { get; set; }
+
     /// <summary>None: headless, the mixer runs on the engine clock without a device.</summary>
     public IAudioOutput? CreateAudioOutput() => null;
 

@@ -1,0 +1,57 @@
+using Google.Protobuf;
+using Proto;
+
+/// <summary>
+/// Decodes a one-row sample of every table type once, on a worker thread, while the start-up scene and the game's first
+/// scene load: the first decode of a table type in a process compiles and loads its decoding code (the map and codec
+/// instantiations for its key type, its row type), which otherwise falls on the loading page's table loads on the main
+/// thread. The samples touch no manager and are dropped; the real tables are decoded as before.
+/// </summary>
+public static class TableDecoderWarmUp
+{
+    // One entry of the map field "items" (field 1): the key (field 1) and an empty row (field 2).
+    private static readonly byte[] NumberKeySample = [0x0A, 0x04, 0x08, 0x01, 0x12, 0x00];
+    private static readonly byte[] TextKeySample = [0x0A, 0x05, 0x0A, 0x01, 0x61, 0x12, 0x00];
+
+    private static int s_started;
+
+    /// <summary>The sample decodes, in the order the loading page loads the tables.</summary>
+    internal static IReadOnlyList<(MessageParser Parser, byte[] Sample)> Samples { get; } =
+    [
+        (LanguageConfigMap.Parser, NumberKeySample),
+        (SEConfigMap.Parser, TextKeySample),
+        (VFXConfigMap.Parser, TextKeySample),
+        (TutorialConfigMap.Parser, NumberKeySample),
+        (TutorialStepConfigMap.Parser, NumberKeySample),
+        (MsgBoxConfigMap.Parser, NumberKeySample),
+        (QKStepConfigMap.Parser, TextKeySample),
+        (QKStepProcessMap.Parser, NumberKeySample),
+        (QKPoseConfigMap.Parser, NumberKeySample),
+        (QKGameConfigMap.Parser, TextKeySample),
+        (AudioTextConfigMap.Parser, TextKeySample),
+    ];
+
+    /// <summary>Starts the sample decodes on a background thread, once per process; later calls do nothing.</summary>
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref s_started, 1) == 0)
+        {
+            new Thread(DecodeSamples) { IsBackground = true, Name = "Table decoder warm-up" }.Start();
+        }
+    }
+
+    private static void DecodeSamples()
+    {
+        foreach (var (parser, sample) in Samples)
+        {
+            try
+            {
+                parser.ParseFrom(sample);
+            }
+            catch (InvalidProtocolBufferException)
+            {
+                // A sample that no longer fits its table only leaves that table's decoder cold.
+            }
+        }
+    }
+}
