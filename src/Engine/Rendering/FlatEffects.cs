@@ -22,10 +22,9 @@ internal static class FlatEffects
     private const float LowTide = 1f / 3f;
     private const int WaveColumns = 24;
 
-    /// <summary>The pieces to draw, each with its texture.</summary>
-    public static List<(Texture2D? Texture, FlatGeometry Geometry)> Apply(FlatGeometry geometry, Texture2D? texture, Material? material, Transform owner)
+    /// <summary>Adds the pieces to draw, each with its texture, to <paramref name="pieces"/> and returns it.</summary>
+    public static List<(Texture2D? Texture, FlatGeometry Geometry)> Apply(FlatGeometry geometry, Texture2D? texture, Material? material, Transform owner, List<(Texture2D? Texture, FlatGeometry Geometry)> pieces)
     {
-        var pieces = new List<(Texture2D?, FlatGeometry)>();
         if (material is null || geometry.IsEmpty)
         {
             pieces.Add((texture, geometry));

@@ -19,9 +19,22 @@ internal sealed class FlatGeometry
 
     public bool IsEmpty => _corners.Count == 0;
 
+    // Geometries made for one draw and given back after it, so a frame's pictures make no garbage. Main thread only.
+    private static readonly Stack<FlatGeometry> Spare = new();
+
+    /// <summary>An empty geometry for one draw; <see cref="Return"/> it when drawn.</summary>
+    public static FlatGeometry Rent() => Spare.TryPop(out var geometry) ? geometry : new FlatGeometry();
+
+    public static void Return(FlatGeometry geometry)
+    {
+        geometry._corners.Clear();
+        Spare.Push(geometry);
+    }
+
+    /// <summary>A rented geometry with the indexed triangles (those with an index out of range left out).</summary>
     public static FlatGeometry From(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
-        var geometry = new FlatGeometry();
+        var geometry = Rent();
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
@@ -116,6 +129,16 @@ internal sealed class FlatGeometry
     }
 
     public void Append(FlatGeometry other) => _corners.AddRange(other._corners);
+
+    /// <summary>Mirrors every corner about the origin along the axes given (-1) or not (1).</summary>
+    public void Mirror(float sx, float sy)
+    {
+        for (var i = 0; i < _corners.Count; i++)
+        {
+            var v = _corners[i];
+            _corners[i] = v with { Position = new Vector3(v.Position.X * sx, v.Position.Y * sy, 0) };
+        }
+    }
 
     /// <summary>Sutherland-Hodgman against one half-plane: a triangle gives up to four corners.</summary>
     private static int ClipTriangle(Vertex a, Vertex b, Vertex c, Vector2 normal, float limit, Span<Vertex> output)

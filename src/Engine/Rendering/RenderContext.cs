@@ -19,8 +19,10 @@ public sealed class RenderContext
     private readonly Matrix4x4 _worldToClip;
     private readonly IReadOnlyList<Light> _lights;
     private ShadingLight[]? _shadingLights;
-    private Vertex[] _buffer = new Vertex[64];
-    private int[] _indices = new int[96];
+    // The projected corners of a draw, shared by every drawing (main thread only, each draw hands them over before the
+    // next), so a frame's drawings do not grow new ones.
+    private static Vertex[] s_buffer = new Vertex[64];
+    private static int[] s_indices = new int[96];
 
     internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, IReadOnlyList<Light> lights)
     {
@@ -52,6 +54,7 @@ public sealed class RenderContext
     {
         var geometry = FlatGeometry.From(localVertices, indices);
         DrawFlat(owner, geometry, texture, material);
+        FlatGeometry.Return(geometry);
     }
 
     internal void DrawFlat(Renderer owner, FlatGeometry geometry, Texture2D? texture, Material? material)
@@ -59,7 +62,8 @@ public sealed class RenderContext
         var transform = owner.Transform;
         var toWorld = transform.LocalToWorldMatrix;
         var parameters = material?.Parameters();
-        foreach (var (pieceTexture, piece) in FlatEffects.Apply(geometry, texture, material, transform))
+        var pieces = FlatEffects.Apply(geometry, texture, material, transform, ListPool<(Texture2D?, FlatGeometry)>.Rent());
+        foreach (var (pieceTexture, piece) in pieces)
         {
             var corners = piece.Corners;
             EnsureCapacity(corners.Count);
@@ -68,18 +72,19 @@ public sealed class RenderContext
                 var corner = corners[i];
                 var world = Vector3.Transform(corner.Position with { Z = 0 }, toWorld);
                 var screen = _view.WorldToScreen(world);
-                _buffer[i] = corner with { Position = new Vector3(screen.X, screen.Y, 0) };
-                _indices[i] = i;
+                s_buffer[i] = corner with { Position = new Vector3(screen.X, screen.Y, 0) };
+                s_indices[i] = i;
             }
             if (corners.Count == 0)
             {
                 continue;
             }
-            Renderer.DrawGeometry(new TexturedGeometry(_buffer.AsMemory(0, corners.Count), _indices.AsMemory(0, corners.Count), pieceTexture, GeometryTransform.Identity2D)
+            Renderer.DrawGeometry(new TexturedGeometry(s_buffer.AsMemory(0, corners.Count), s_indices.AsMemory(0, corners.Count), pieceTexture, GeometryTransform.Identity2D)
             {
                 Material = parameters,
             });
         }
+        ListPool<(Texture2D?, FlatGeometry)>.Return(pieces);
     }
 
     /// <summary>
@@ -115,7 +120,7 @@ public sealed class RenderContext
         if (kept is null)
         {
             EnsureCapacity(positions.Length);
-            buffer = _buffer;
+            buffer = s_buffer;
         }
         else
         {
@@ -174,15 +179,15 @@ public sealed class RenderContext
         return new Color(Math.Min(r, 1f), Math.Min(g, 1f), Math.Min(b, 1f), 1f);
     }
 
-    private void EnsureCapacity(int count)
+    private static void EnsureCapacity(int count)
     {
-        if (_buffer.Length < count)
+        if (s_buffer.Length < count)
         {
-            _buffer = new Vertex[Math.Max(count, _buffer.Length * 2)];
+            s_buffer = new Vertex[Math.Max(count, s_buffer.Length * 2)];
         }
-        if (_indices.Length < count)
+        if (s_indices.Length < count)
         {
-            _indices = new int[Math.Max(count, _indices.Length * 2)];
+            s_indices = new int[Math.Max(count, s_indices.Length * 2)];
         }
     }
 }

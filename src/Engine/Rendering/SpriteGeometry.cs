@@ -13,6 +13,7 @@ internal static class SpriteGeometry
 {
     private const int MaxTiles = 4096;
 
+    /// <summary>A rented geometry (<see cref="FlatGeometry.Return"/> it when drawn) with the sprite's triangles.</summary>
     public static FlatGeometry Build(Sprite sprite, SpriteDrawMode mode, Vector2 size, Color color, bool flipX, bool flipY)
     {
         var texture = sprite.Texture;
@@ -21,7 +22,7 @@ internal static class SpriteGeometry
         var natural = new Vector2(rect.Width / ppu, rect.Height / ppu);
         var drawn = mode == SpriteDrawMode.Simple || size.X <= 0 || size.Y <= 0 ? natural : size;
         var origin = -sprite.Pivot * drawn;
-        var geometry = new FlatGeometry();
+        var geometry = FlatGeometry.Rent();
         var texel = new Vector2(1f / Math.Max(1, texture.Width), 1f / Math.Max(1, texture.Height));
         if (mode == SpriteDrawMode.Simple || drawn == natural && sprite.Border == Vector4.Zero && mode == SpriteDrawMode.Sliced)
         {
@@ -33,21 +34,10 @@ internal static class SpriteGeometry
         }
         if (flipX || flipY)
         {
-            var mirrored = new FlatGeometry();
-            var corners = geometry.Corners;
-            var sx = flipX ? -1f : 1f;
-            var sy = flipY ? -1f : 1f;
-            for (var i = 0; i < corners.Count; i += 3)
-            {
-                mirrored.Add(Mirror(corners[i], sx, sy), Mirror(corners[i + 1], sx, sy), Mirror(corners[i + 2], sx, sy));
-            }
-            return mirrored;
+            geometry.Mirror(flipX ? -1f : 1f, flipY ? -1f : 1f);
         }
         return geometry;
     }
-
-    private static Platform.Vertex Mirror(Platform.Vertex v, float sx, float sy) =>
-        v with { Position = new Vector3(v.Position.X * sx, v.Position.Y * sy, 0) };
 
     /// <summary>Three columns and three rows: fixed corners, and edges and centre stretched (sliced) or repeated (tiled).</summary>
     private static void AddNineCells(FlatGeometry geometry, Sprite sprite, SpriteDrawMode mode, Vector2 origin, Vector2 drawn, float ppu, Vector2 texel, Color color)

@@ -138,6 +138,7 @@ public sealed class SpriteRenderer : Renderer
         }
         var geometry = SpriteGeometry.Build(_sprite, _drawMode, _size, _color, _flipX, _flipY);
         context.DrawFlat(this, geometry, _sprite.Texture, SharedMaterial);
+        FlatGeometry.Return(geometry);
     }
 
     private static Vector2 SpriteSize(Sprite sprite) =>

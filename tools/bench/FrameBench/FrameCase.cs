@@ -2,7 +2,6 @@ using System.Globalization;
 using Bench.Soak;
 using Desktop.PoseSdk;
 using Engine.Core;
-using Engine.Platform;
 using Engine.Platform.Headless;
 using Tarvex;
 
@@ -13,8 +12,9 @@ namespace Bench.Frame;
 /// starts the next), and measures every frame while the in-game page is up: time, CPU time of the main thread and bytes
 /// allocated on it. The first play of the process is reported apart from the later plays; the first frames of each play
 /// with the page up are left out as its warm-up. It plays once on the headless platform as the tests have it (its
-/// renderer keeps a record of every draw call) and once with a renderer that keeps none (the program's own bytes), then
-/// measures frames of an empty engine in the same minutes, the floor the machine gives.
+/// renderer keeps a record of every draw call) and once with that record switched off, as the program's headless run
+/// has it (the program's own bytes), then measures frames of an empty engine in the same minutes, the floor the machine
+/// gives.
 /// </summary>
 internal static class FrameCase
 {
@@ -27,7 +27,7 @@ internal static class FrameCase
     public static void Run(bool sampleAllocations = false)
     {
         Console.WriteLine("frames of the soak game with the in-game page up, headless, 60 per second (times in us)");
-        Console.WriteLine("play                              frames  median    mean     p99  p99 cpu  bytes/frame  frames allocating");
+        Console.WriteLine(FrameStats.Header);
         var persistent = Path.Combine(Path.GetTempPath(), "frame-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -53,8 +53,8 @@ internal static class FrameCase
 
     private static void Play(string persistent, bool recorded, AllocationSampler? sampler)
     {
-        var headless = new HeadlessPlatform(FrameStep);
-        IPlatform platform = recorded ? headless : new QuietPlatform(headless);
+        var platform = new HeadlessPlatform(FrameStep);
+        platform.Recorder.Records = recorded;
         EngineRuntime.Start(platform, new EngineOptions { PersistentDataPath = persistent });
         var results = 0;
         var tap = new object();
@@ -63,8 +63,8 @@ internal static class FrameCase
         SoakGame.RegisterScene();
         DesktopPoseSdk.Install([SoakGame.GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
         Scenes.LoadSceneAsync("Startup");
-        var first = new List<Sample>();
-        var later = new List<Sample>();
+        var first = new List<FrameSample>();
+        var later = new List<FrameSample>();
         var collections = GC.CollectionCount(0);
         var laterFrames = 0;
         for (var game = 1; game <= Games; game++)
@@ -80,7 +80,7 @@ internal static class FrameCase
                     sampler.On = game > 1 && counted;
                 }
                 BenchMarker.Log.Counting(game > 1 && counted);
-                var sample = Measure();
+                var sample = FrameStats.Step();
                 if (up && ++inGame > WarmUpFrames)
                 {
                     samples.Add(sample);
@@ -109,12 +109,12 @@ internal static class FrameCase
         var gen0 = GC.CollectionCount(0) - collections;
         EngineRuntime.Quit();
         var platformName = recorded ? "draw calls recorded" : "not recorded";
-        Report($"first play, {platformName}", first);
-        Report($"later plays, {platformName}", later);
+        FrameStats.Report($"first play, {platformName}", first);
+        FrameStats.Report($"later plays, {platformName}", later);
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
             "  first play median / later plays median: {0:F2}; gen-0 collections in the second play: {1} in {2} frames",
-            Median(first) / Median(later),
+            FrameStats.Median(first) / FrameStats.Median(later),
             gen0,
             laterFrames));
     }
@@ -122,61 +122,21 @@ internal static class FrameCase
     /// <summary>Frames of an engine with nothing in it, measured the same way.</summary>
     private static void PlayEmpty()
     {
-        EngineRuntime.Start(new QuietPlatform(new HeadlessPlatform(FrameStep)));
+        var platform = new HeadlessPlatform(FrameStep);
+        platform.Recorder.Records = false;
+        EngineRuntime.Start(platform);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             EngineRuntime.Step();
         }
-        var samples = new List<Sample>(EmptyFrames);
+        var samples = new List<FrameSample>(EmptyFrames);
         BenchMarker.Log.Counting(true);
         for (var i = 0; i < EmptyFrames; i++)
         {
-            samples.Add(Measure());
+            samples.Add(FrameStats.Step());
         }
         BenchMarker.Log.Counting(false);
         EngineRuntime.Quit();
-        Report("empty engine frame", samples);
+        FrameStats.Report("empty engine frame", samples);
     }
-
-    private static Sample Measure()
-    {
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var cpu = ThreadClock.Seconds();
-        var start = Clock.Seconds;
-        EngineRuntime.Step();
-        var micros = (Clock.Seconds - start) * 1e6;
-        cpu = (ThreadClock.Seconds() - cpu) * 1e6;
-        return new Sample(micros, cpu, GC.GetAllocatedBytesForCurrentThread() - bytes);
-    }
-
-    private static readonly SystemClock Clock = new();
-
-    private static void Report(string name, List<Sample> samples)
-    {
-        if (samples.Count == 0)
-        {
-            Console.WriteLine($"{name,-32}  no frames");
-            return;
-        }
-        var times = samples.Select(s => s.Micros).Order().ToArray();
-        var cpu = samples.Select(s => s.CpuMicros).Order().ToArray();
-        Console.WriteLine(string.Format(
-            CultureInfo.InvariantCulture,
-            "{0,-32}  {1,6}  {2,6:F0}  {3,6:F0}  {4,6:F0}  {5,7:F0}  {6,11:F0}  {7,17}",
-            name,
-            samples.Count,
-            times[times.Length / 2],
-            times.Average(),
-            Percentile99(times),
-            Percentile99(cpu),
-            samples.Average(s => (double)s.Bytes),
-            samples.Count(s => s.Bytes > 0)));
-    }
-
-    private static double Percentile99(double[] sorted) => sorted[Math.Min(sorted.Length - 1, sorted.Length * 99 / 100)];
-
-    private static double Median(List<Sample> samples) =>
-        samples.Count == 0 ? double.NaN : samples.Select(s => s.Micros).Order().ElementAt(samples.Count / 2);
-
-    private readonly record struct Sample(double Micros, double CpuMicros, long Bytes);
 }

@@ -4,7 +4,8 @@ namespace Bench.Frame;
 
 /// <summary>
 /// Runs the cases named (<c>bus</c>, <c>frame</c>, <c>video</c>, <c>startup</c>, <c>music</c>; all when none is named); <c>allocations</c>
-/// plays the frame case and lists what its frames allocate.
+/// plays the frame case and lists what its frames allocate; <c>game3</c> measures the frames of game 3 as the program
+/// runs it headless, <c>allocations3</c> lists what they allocate.
 /// </summary>
 public static class Program
 {
@@ -41,8 +42,14 @@ public static class Program
                 case "allocations":
                     FrameCase.Run(sampleAllocations: true);
                     break;
+                case var game when game.StartsWith("game", StringComparison.Ordinal) && int.TryParse(game.AsSpan(4), out _):
+                    GameCase.Run(game[4..], sampleAllocations: false);
+                    break;
+                case var game when game.StartsWith("allocations", StringComparison.Ordinal) && int.TryParse(game.AsSpan(11), out _):
+                    GameCase.Run(game[11..], sampleAllocations: true);
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music or allocations.");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music, allocations, gameN or allocationsN (N a game id).");
                     return 2;
             }
         }
