@@ -23,10 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new(FontBaseSize);
     private readonly ClipStack _clips = new();
-    // Per-draw corner buffers, grown to the largest draw and reused.
-    private Vector3[] _screen = [];
-    private bool[] _visible = [];
-    private Color4[] _colors = [];
+    private readonly RaylibGeometryDrawer _geometry = new();
 
     internal RaylibRenderer()
     {
@@ -113,64 +110,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return Rl.MeasureTextEx(glyphs, text, fontSize, Spacing(glyphs, fontSize));
     }
 
-    /// <summary>
-    /// Projects the corners on the CPU (the shared <see cref="GeometryTransform"/> rules), then hands Raylib plain
-    /// triangles in its top-left pixel space, with the depth as -z under its 2D projection (near 0, far 1). Texture
-    /// coordinates are interpolated linearly on screen, which is exact for 2D and close for the small 3D primitives.
-    /// </summary>
+    /// <summary>Meshes go to the GPU in bulk, small 2D draws through rlgl's batch (see <see cref="RaylibGeometryDrawer"/>).</summary>
     public void DrawGeometry(in TexturedGeometry geometry)
     {
-        var vertices = geometry.Vertices.Span;
-        if (vertices.Length == 0 || geometry.TriangleCount == 0)
+        if (geometry.Vertices.Length == 0 || geometry.TriangleCount == 0)
         {
             return;
         }
-        var width = Rl.GetScreenWidth();
-        var height = Rl.GetScreenHeight();
-        if (_screen.Length < vertices.Length)
-        {
-            _screen = new Vector3[vertices.Length];
-            _visible = new bool[vertices.Length];
-            _colors = new Color4[vertices.Length];
-        }
-        // The material's tint is read once per draw, not once per corner.
-        var tint = geometry.Material?.Tint;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            _visible[i] = geometry.Transform.TryProject(vertices[i].Position, width, height, out _screen[i], out _);
-            var (r, g, b, a) = (tint is { } t ? vertices[i].Color * t : vertices[i].Color).ToBytes();
-            _colors[i] = new Color4(r, g, b, a);
-        }
         var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
-        if (geometry.DepthTest)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-        }
-        // Beginning a new mode resets the texture, so it is set after the begin; setting it before the begin as well
-        // keeps rlgl from losing the first triangle after a texture change. A batch that fills up is drawn and
-        // restarted with the same mode and texture, so the triangles of one draw share one begin.
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
-        for (var t = 0; t < geometry.TriangleCount; t++)
-        {
-            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !_visible[a] || !_visible[b] || !_visible[c])
-            {
-                continue;
-            }
-            Rlgl.CheckRenderBatchLimit(3);
-            Corner(vertices[a], _screen[a], _colors[a], height);
-            Corner(vertices[b], _screen[b], _colors[b], height);
-            Corner(vertices[c], _screen[c], _colors[c], height);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        if (geometry.DepthTest)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
-        }
+        _geometry.Draw(geometry, textureId);
     }
 
     public void BeginClip(Rect rect) => ApplyScissor(_clips.Push(rect));
@@ -195,6 +143,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _geometry.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -226,13 +175,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.ReleaseUnused();
     }
 
-    private static void Corner(Vertex vertex, Vector3 screen, Color4 color, float screenHeight)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-        Rlgl.Vertex3f(screen.X, screenHeight - screen.Y, -screen.Z);
-    }
-
     private static float Spacing(Font glyphs, float fontSize) =>
         glyphs.Texture.Id == Rl.GetFontDefault().Texture.Id ? fontSize * DefaultFontSpacingPerSize : 0f;
 
@@ -244,7 +186,4 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var y = (int)MathF.Round(flipped.YMin);
         Rl.BeginScissorMode(x, y, (int)MathF.Round(flipped.XMax) - x, (int)MathF.Round(flipped.YMax) - y);
     }
-
-    /// <summary>A corner's colour as the bytes rlgl takes.</summary>
-    private readonly record struct Color4(byte R, byte G, byte B, byte A);
 }
