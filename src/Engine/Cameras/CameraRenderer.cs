@@ -92,7 +92,11 @@ internal static class CameraRenderer
                 EngineLog.Exception(e);
             }
         }
-        if (color.A > 0f)
+        if (color.A >= 1f)
+        {
+            renderer.Clear(pixels, color);
+        }
+        else if (color.A > 0f)
         {
             renderer.DrawRectangle(pixels, color);
         }
