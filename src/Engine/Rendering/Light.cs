@@ -63,7 +63,44 @@ public sealed class Light : Component
         set { ThrowIfDestroyed(); _shadows = Enum.IsDefined(value) ? value : LightShadows.None; }
     }
 
-    /// <summary>Every active, enabled light of every scene, in hierarchy order.</summary>
-    public static Light[] AllLights =>
-        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToArray();
+    // The last answer, handed out again while the lights stay the same, so a frame that draws meshes makes no array.
+    private static Light[] s_allLights = [];
+
+    /// <summary>Every active, enabled light of every scene, in hierarchy order (the same array while they stay the same: do not change it).</summary>
+    public static Light[] AllLights
+    {
+        get
+        {
+            var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+            var lights = ListPool<Light>.Rent();
+            foreach (var go in objects)
+            {
+                go.CollectComponents(lights);
+            }
+            ListPool<GameObject>.Return(objects);
+            lights.RemoveAll(static l => !l.Enabled);
+            if (!Same(lights, s_allLights))
+            {
+                s_allLights = [.. lights];
+            }
+            ListPool<Light>.Return(lights);
+            return s_allLights;
+        }
+    }
+
+    private static bool Same(List<Light> lights, Light[] known)
+    {
+        if (lights.Count != known.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < known.Length; i++)
+        {
+            if (!ReferenceEquals(lights[i], known[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 }

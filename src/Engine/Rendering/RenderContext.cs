@@ -84,6 +84,13 @@ public sealed class RenderContext
                 Material = parameters,
             });
         }
+        foreach (var (_, piece) in pieces)
+        {
+            if (!ReferenceEquals(piece, geometry))
+            {
+                FlatGeometry.Return(piece);
+            }
+        }
         ListPool<(Texture2D?, FlatGeometry)>.Return(pieces);
     }
 
