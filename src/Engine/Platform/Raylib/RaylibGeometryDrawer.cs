@@ -56,45 +56,54 @@ internal sealed class RaylibGeometryDrawer : IDisposable
             _vertices = new ScreenVertex[vertices.Length];
             _visible = new bool[vertices.Length];
         }
+        var transform = geometry.Transform;
+        var screenVertices = _vertices;
+        var visible = _visible;
         // The material's tint is read once per draw, not once per corner.
         var tint = geometry.Material?.Tint;
         for (var i = 0; i < vertices.Length; i++)
         {
-            var vertex = vertices[i];
-            _visible[i] = geometry.Transform.TryProject(vertex.Position, width, height, out var screen, out _);
+            ref readonly var vertex = ref vertices[i];
+            visible[i] = transform.TryProject(vertex.Position, width, height, out var screen, out _);
             var (r, g, b, a) = (tint is { } t ? vertex.Color * t : vertex.Color).ToBytes();
-            _vertices[i] = new ScreenVertex
-            {
-                X = screen.X,
-                Y = height - screen.Y,
-                Z = -screen.Z,
-                U = vertex.Uv.X,
-                V = vertex.Uv.Y,
-                R = r,
-                G = g,
-                B = b,
-                A = a,
-            };
+            ref var target = ref screenVertices[i];
+            target.X = screen.X;
+            target.Y = height - screen.Y;
+            target.Z = -screen.Z;
+            target.U = vertex.Uv.X;
+            target.V = vertex.Uv.Y;
+            target.R = r;
+            target.G = g;
+            target.B = b;
+            target.A = a;
         }
     }
 
     /// <summary>Lists the corners of the triangles that are whole and wholly projected, in their order; returns how many.</summary>
     private int CollectVisibleTriangles(in TexturedGeometry geometry)
     {
-        if (_corners.Length < geometry.TriangleCount * 3)
+        var cornerCount = geometry.TriangleCount * 3;
+        if (_corners.Length < cornerCount)
         {
-            _corners = new int[geometry.TriangleCount * 3];
+            _corners = new int[cornerCount];
         }
+        var indices = geometry.Indices.Span;
+        var vertexCount = (uint)geometry.Vertices.Length;
+        var visible = _visible;
+        var corners = _corners;
         var count = 0;
-        for (var t = 0; t < geometry.TriangleCount; t++)
+        for (var i = 0; i < cornerCount; i += 3)
         {
-            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !_visible[a] || !_visible[b] || !_visible[c])
+            // A triangle naming a missing corner, or one that did not project, is left out.
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            if ((uint)a >= vertexCount || (uint)b >= vertexCount || (uint)c >= vertexCount
+                || !visible[a] || !visible[b] || !visible[c])
             {
                 continue;
             }
-            _corners[count] = a;
-            _corners[count + 1] = b;
-            _corners[count + 2] = c;
+            corners[count] = a;
+            corners[count + 1] = b;
+            corners[count + 2] = c;
             count += 3;
         }
         return count;
