@@ -67,7 +67,8 @@ internal sealed class BundleArchive : IDisposable
         try
         {
             using var stream = zipEntry.Open();
-            bytes = new byte[zipEntry.Length];
+            // Every byte is read into it, so it need not be cleared first.
+            bytes = GC.AllocateUninitializedArray<byte>((int)zipEntry.Length);
             stream.ReadExactly(bytes);
             if (stream.ReadByte() >= 0)
             {

@@ -1,32 +1,10 @@
 namespace Engine.Assets;
 
-/// <summary>The CRC-32 that zip archives store for each entry (polynomial 0xEDB88320).</summary>
+/// <summary>
+/// The CRC-32 that zip archives store for each entry (polynomial 0xEDB88320), computed with the runtime's vectorised
+/// implementation: a bundle entry of several megabytes (a music track) is checked well within a frame.
+/// </summary>
 internal static class Crc32
 {
-    private static readonly uint[] Table = BuildTable();
-
-    public static uint Of(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return ~crc;
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < table.Length; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
-    }
+    public static uint Of(ReadOnlySpan<byte> data) => System.IO.Hashing.Crc32.HashToUInt32(data);
 }

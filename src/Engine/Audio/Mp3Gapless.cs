@@ -61,25 +61,39 @@ internal readonly record struct Mp3Gapless(byte[] Bytes, int StreamStart, int Sk
     /// </summary>
     public long? DecodedSamples()
     {
-        var at = StreamStart + AfterId3(Bytes.AsSpan(StreamStart));
-        if (FrameAt(Bytes, at) is not { } first)
+        var bytes = Bytes;
+        var at = StreamStart + AfterId3(bytes.AsSpan(StreamStart));
+        if (FrameAt(bytes, at) is not { } first)
         {
             return null;
         }
-        var format = Format(Bytes, at);
-        long samples = 0;
-        while (at + 4 <= Bytes.Length)
+        // Frames of one format differ only in bit rate and padding, which the third header byte holds with the rate:
+        // the lengths are worked out once for each value of its top seven bits (0: not a frame of this format).
+        var (formatByte1, rateBits, mono) = Format(bytes, at);
+        var lengths = new int[128];
+        Span<byte> header = [0xFF, bytes[at + 1], 0, bytes[at + 3]];
+        for (var top = 0; top < lengths.Length; top++)
         {
-            if (Bytes.Length - at == Id3v1Length && Bytes.AsSpan(at, 3).SequenceEqual("TAG"u8))
+            header[2] = (byte)(top << 1);
+            if ((header[2] & 0x0C) == rateBits && FrameAt(header, 0) is { } frame)
+            {
+                lengths[top] = frame.Length;
+            }
+        }
+        long samples = 0;
+        while (at + 4 <= bytes.Length)
+        {
+            if (bytes.Length - at == Id3v1Length && bytes.AsSpan(at, 3).SequenceEqual("TAG"u8))
             {
                 break;
             }
-            if (FrameAt(Bytes, at) is not { } frame || Format(Bytes, at) != format)
+            var length = lengths[bytes[at + 2] >> 1];
+            if (bytes[at] != 0xFF || (bytes[at + 1] & 0xFE) != formatByte1 || ((bytes[at + 3] >> 6) == 3) != mono || length == 0)
             {
                 return null;
             }
             samples += first.SamplesPerFrame;
-            at += frame.Length;
+            at += length;
         }
         return samples;
     }
@@ -102,7 +116,7 @@ internal readonly record struct Mp3Gapless(byte[] Bytes, int StreamStart, int Sk
         return Math.Min(bytes.Length, 10 + size + footer);
     }
 
-    private static FrameHeader? FrameAt(byte[] bytes, int at)
+    private static FrameHeader? FrameAt(ReadOnlySpan<byte> bytes, int at)
     {
         if (at + 4 > bytes.Length || bytes[at] != 0xFF || (bytes[at + 1] & 0xE0) != 0xE0)
         {

@@ -14,6 +14,12 @@ public interface IRenderer
 
     void DrawRectangleOutline(Rect rect, float thickness, Color color);
 
+    /// <summary>
+    /// Sets every pixel of <paramref name="rect"/> (within the clip in force) to an opaque <paramref name="color"/> and
+    /// empties the depth buffer there. A renderer with a clear of its own uses it; the fill is the same picture.
+    /// </summary>
+    void Clear(Rect rect, Color color) => DrawRectangle(rect, color);
+
     /// <summary>Draws the <paramref name="source"/> region of a texture (pixels, origin top-left of the texture) into <paramref name="destination"/>.</summary>
     void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint);
 

@@ -36,12 +36,20 @@ public sealed class LuaAppStaticCallTests : IDisposable
     }
 
     [Fact]
-    public void A_method_given_nil_once_and_a_function_the_next_time_fails_as_a_lua_error_instead_of_ending_the_process()
+    public void Every_LuaApp_static_called_in_one_VM_with_each_argument_set_in_turn_ends_as_a_lua_error_or_quietly_never_as_a_crash()
     {
-        var result = _world.Run("local h = go() L.AnimUtils.ScaleTo(h, 1, 1, nil, 1) return pcall(L.AnimUtils.ScaleTo, h, 1, 1, function() end, 1)");
-
-        Assert.Equal(false, result[0]);
-        Assert.Equal(false, _world.Run("local h = go(12, 45) L.RawImageMgr.SetTexture(h, nil) return (pcall(L.RawImageMgr.SetTexture, h, 'text'))")[0]);
+        // One VM for all the sets, in order and back again: each operation meets arguments of other kinds than those
+        // of its last call, the case in which the reflection bridge used to read with stale readers.
+        _world.Run("GOMgr.AddGO() GOMgr.AddGO()");
+        var sets = Arguments.Cast<object[]>().Select(row => (string)row[0]).ToList();
+        foreach (var arguments in sets.Concat(Enumerable.Reverse(sets)))
+        {
+            foreach (var (type, method) in Statics())
+            {
+                var result = _world.Run($"local ok, err = pcall(function() return CS.LuaApp.{type}.{method}({arguments}) end) return ok, tostring(err)");
+                Assert.NotNull(result[0]);
+            }
+        }
         Assert.Equal(2L, _world.Run("return 1 + 1")[0]);
     }
 

@@ -26,13 +26,30 @@ public sealed class LuaBindingTests : IDisposable
     [Fact]
     public void An_id_outside_the_registry_is_a_lua_error_with_the_message_and_the_calling_line()
     {
-        var error = Assert.ThrowsAny<Exception>(() => _vm.DoString("local id = 7\nreturn CS.LuaApp.GOMgr.GetName(id)", "script"));
+        var error = Assert.ThrowsAny<Exception>(() => _vm.DoString("local id = 7\nlocal name = CS.LuaApp.GOMgr.GetName(id)\nreturn name", "script"));
 
         var text = LuaVm.Describe(error);
         Assert.Contains("ArgumentOutOfRangeException", text, StringComparison.Ordinal);
         Assert.Contains("Handle 7", text, StringComparison.Ordinal);
         Assert.Contains("[string \"script\"]:2:", text, StringComparison.Ordinal);
         Assert.Equal(false, _vm.DoString("return (pcall(CS.LuaApp.GOMgr.GetName, 7))", "script")[0]);
+        // A call in tail position leaves no frame of its caller to name; the message still arrives.
+        Assert.Contains("Handle 7", LuaVm.Describe(Assert.ThrowsAny<Exception>(() => _vm.DoString("return CS.LuaApp.GOMgr.GetName(7)", "script"))), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Ten_thousand_failed_host_calls_in_one_vm_each_end_as_a_lua_error_and_the_process_lives_on()
+    {
+        // Raised from managed code, each such error used to leave the runtime a little more broken, until it aborted
+        // the process after some thousands of them.
+        var failures = _vm.DoString("""
+            local G, n = CS.LuaApp.GOMgr, 0
+            for i = 1, 10000 do if not pcall(G.PauseUpdate, 'x', 'y', 'z') then n = n + 1 end end
+            return n
+            """, "script")[0];
+
+        Assert.Equal(10000L, failures);
+        Assert.Equal(2L, _vm.DoString("return 1 + 1", "script")[0]);
     }
 
     [Fact]

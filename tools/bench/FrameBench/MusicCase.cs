@@ -16,7 +16,7 @@ namespace Bench.Frame;
 /// and played, looping, as soon as the load completes; frames run until its sound is all decoded, and a second more.
 /// Measured: the CPU the main thread spends on the frames of the load (over what a frame without it costs), the bytes
 /// allocated while it loads (main thread and all threads, against the size of the decoded sound), the longest frame
-/// while it loads, and the wall time until the whole sound is decoded.
+/// while it loads (its time and its main-thread CPU), and the wall time until the whole sound is decoded.
 /// </summary>
 internal static class MusicCase
 {
@@ -48,7 +48,7 @@ internal static class MusicCase
             var bundle = Path.Combine(folder, BundleFile);
             Pack(bundle, assets);
             Console.WriteLine("a music track loaded from a bundle and played while frames run at 60 a second");
-            Console.WriteLine("track        decoded     PCM MB | main-thread ms  longest frame ms | allocated MB: main  all threads | decoded after ms");
+            Console.WriteLine("track        decoded     PCM MB | main-thread ms  longest frame ms: wall  CPU | allocated MB: main  all threads | decoded after ms");
             foreach (var background in new[] { false, true })
             {
                 foreach (var (name, _) in assets)
@@ -78,7 +78,7 @@ internal static class MusicCase
         var plain = new double[60];
         for (var i = 0; i < plain.Length; i++)
         {
-            plain[i] = PacedStep(clock);
+            plain[i] = PacedStep(clock).Cpu;
         }
         Array.Sort(plain);
         var plainFrame = plain[plain.Length / 2];
@@ -90,13 +90,14 @@ internal static class MusicCase
         var allBytes = GC.GetTotalAllocatedBytes(precise: true);
         var started = clock.Seconds;
         var request = bundle.LoadAssetAsync<AudioClip>(name);
-        double mainThread = 0, longest = 0, decodedAfter = 0;
+        double mainThread = 0, longest = 0, longestCpu = 0, decodedAfter = 0;
         AudioClip? clip = null;
         while (true)
         {
-            var frame = PacedStep(clock);
-            mainThread += Math.Max(0, frame - plainFrame);
+            var (frame, cpu) = PacedStep(clock);
+            mainThread += Math.Max(0, cpu - plainFrame);
             longest = Math.Max(longest, frame);
+            longestCpu = Math.Max(longestCpu, cpu);
             if (clip is null && request.IsDone)
             {
                 clip = request.Asset as AudioClip ?? throw new InvalidOperationException($"{name} did not load.");
@@ -124,24 +125,29 @@ internal static class MusicCase
         EngineRuntime.Quit();
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0,-12} {1,-10} {2,6:F1} | {3,14:F1} {4,17:F1} | {5,17:F1} {6,12:F1} ({7:F2}x PCM) | {8,8:F0}",
-            name, background ? "background" : "at once", pcm / 1e6, mainThread / 1e3, longest / 1e3, mainBytes / 1e6, allBytes / 1e6, allBytes / pcm, decodedAfter));
+            "{0,-12} {1,-10} {2,6:F1} | {3,14:F1} {4,11:F1} {5,9:F1} | {6,17:F1} {7,12:F1} ({8:F2}x PCM) | {9,8:F0}",
+            name, background ? "background" : "at once", pcm / 1e6, mainThread / 1e3, longest / 1e3, longestCpu / 1e3, mainBytes / 1e6, allBytes / 1e6, allBytes / pcm, decodedAfter));
     }
 
     private static bool IsDecoded(AudioClip clip) => clip.LoadState != AudioClipLoadState.Loading;
 
-    /// <summary>Runs one frame and waits out the rest of its sixtieth of a second; the frame's own CPU time in microseconds.</summary>
-    private static double PacedStep(SystemClock clock)
+    /// <summary>
+    /// Runs one frame and waits out the rest of its sixtieth of a second; the frame's own time and the CPU the main
+    /// thread spent on it (which leaves out the machine's other work), in microseconds.
+    /// </summary>
+    private static (double Wall, double Cpu) PacedStep(SystemClock clock)
     {
         var start = clock.Seconds;
+        var cpu = ThreadClock.Seconds();
         EngineRuntime.Step();
         var spent = clock.Seconds - start;
+        cpu = ThreadClock.Seconds() - cpu;
         var spin = new SpinWait();
         while (clock.Seconds - start < FrameSeconds)
         {
             spin.SpinOnce(sleep1Threshold: -1);
         }
-        return spent * 1e6;
+        return (spent * 1e6, (double.IsNaN(cpu) ? spent : cpu) * 1e6);
     }
 
     private static void Pack(string bundle, IEnumerable<(string Name, string File)> assets)

@@ -1,47 +1,38 @@
 using Engine.Assets;
-using Engine.Core;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Platform.Raylib;
 
 /// <summary>
-/// Glyph atlases built from font files. A TrueType file can hold tens of thousands of glyphs (CJK), so an atlas holds
-/// only the characters drawn or measured so far and is rebuilt when a string brings new ones.
+/// One glyph atlas per font, kept for the font's life. A TrueType file can hold tens of thousands of glyphs (CJK), so an
+/// atlas starts with the printable ASCII characters and takes each further character the first time it is drawn or
+/// measured; nothing placed is rasterized again.
 /// </summary>
 internal sealed class RaylibFontCache(int baseSize) : IDisposable
 {
-    private const int FirstPrintable = 32;
+    public const int FirstPrintable = 32;
     private const int LastAscii = 126;
 
-    private readonly Dictionary<FontAsset, GlyphAtlas> _atlases = new();
+    private static readonly int[] Ascii = Enumerable.Range(FirstPrintable, LastAscii - FirstPrintable + 1).ToArray();
+
+    // A font that cannot be read keeps its null entry, so it is tried once.
+    private readonly Dictionary<FontAsset, GlyphAtlas?> _atlases = new();
     private readonly List<FontAsset> _released = new();
 
-    /// <summary>The Raylib font to draw <paramref name="text"/> with; the default font when there is no usable font asset.</summary>
-    public Font Get(FontAsset? asset, string text)
+    /// <summary>The Raylib font to measure <paramref name="text"/> with; the default font when there is no usable font asset.</summary>
+    public Font GetForMeasuring(FontAsset? asset, string text) => Atlas(asset, text)?.Font ?? Rl.GetFontDefault();
+
+    /// <summary>The Raylib font to draw <paramref name="text"/> with, its texture up to date.</summary>
+    public Font GetForDrawing(FontAsset? asset, string text)
     {
-        if (asset is null || asset.IsDestroyed)
+        var atlas = Atlas(asset, text);
+        if (atlas is null)
         {
             return Rl.GetFontDefault();
         }
-        if (!_atlases.TryGetValue(asset, out var atlas))
-        {
-            atlas = new GlyphAtlas();
-            for (var c = FirstPrintable; c <= LastAscii; c++)
-            {
-                atlas.Codepoints.Add(c);
-            }
-            _atlases.Add(asset, atlas);
-        }
-        if (atlas.Failed)
-        {
-            return Rl.GetFontDefault();
-        }
-        if (AddCodepoints(atlas, text) || !atlas.Loaded)
-        {
-            Rebuild(asset, atlas);
-        }
-        return atlas.Failed ? Rl.GetFontDefault() : atlas.Font;
+        atlas.Upload();
+        return atlas.Font;
     }
 
     /// <summary>Unloads the atlases of destroyed fonts; call outside drawing.</summary>
@@ -51,7 +42,7 @@ internal sealed class RaylibFontCache(int baseSize) : IDisposable
         {
             if (asset.IsDestroyed)
             {
-                Unload(atlas);
+                atlas?.Dispose();
                 _released.Add(asset);
             }
         }
@@ -66,64 +57,23 @@ internal sealed class RaylibFontCache(int baseSize) : IDisposable
     {
         foreach (var atlas in _atlases.Values)
         {
-            Unload(atlas);
+            atlas?.Dispose();
         }
         _atlases.Clear();
     }
 
-    private static bool AddCodepoints(GlyphAtlas atlas, string text)
+    private GlyphAtlas? Atlas(FontAsset? asset, string text)
     {
-        var added = false;
-        foreach (var rune in text.EnumerateRunes())
+        if (asset is null || asset.IsDestroyed)
         {
-            if (rune.Value >= FirstPrintable && atlas.Codepoints.Add(rune.Value))
-            {
-                added = true;
-            }
+            return null;
         }
-        return added;
-    }
-
-    private void Rebuild(FontAsset asset, GlyphAtlas atlas)
-    {
-        // Draws already batched with the old atlas must reach the GPU before it is unloaded.
-        Rlgl.DrawRenderBatchActive();
-        Unload(atlas);
-        var codepoints = atlas.Codepoints.Order().ToArray();
-        var font = Rl.LoadFontFromMemory(".ttf", asset.Data, baseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        if (!_atlases.TryGetValue(asset, out var atlas))
         {
-            EngineLog.Warning($"Cannot read font {asset.Name}; its text is drawn with the default font.");
-            atlas.Failed = true;
-            return;
+            atlas = GlyphAtlas.Create(asset, baseSize, Ascii);
+            _atlases.Add(asset, atlas);
         }
-        // Mipmaps keep text drawn well below the atlas size smooth.
-        unsafe
-        {
-            Rl.GenTextureMipmaps(&font.Texture);
-        }
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        atlas.Font = font;
-        atlas.Loaded = true;
-    }
-
-    private static void Unload(GlyphAtlas atlas)
-    {
-        if (atlas.Loaded)
-        {
-            Rl.UnloadFont(atlas.Font);
-            atlas.Loaded = false;
-        }
-    }
-
-    private sealed class GlyphAtlas
-    {
-        public HashSet<int> Codepoints { get; } = new();
-
-        public Font Font { get; set; }
-
-        public bool Loaded { get; set; }
-
-        public bool Failed { get; set; }
+        atlas?.Add(text);
+        return atlas;
     }
 }

@@ -50,6 +50,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RaylibConvert.ToRaylib(ScreenCoordinates.FlipRect(rect, ScreenHeight)), thickness, RaylibConvert.ToRaylib(color));
     }
 
+    /// <summary>The window's own clear, held to the rectangle by a clip: colour and depth, nothing blended or shaded.</summary>
+    public void Clear(Rect rect, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        // Beginning the clip sends what is batched first, so the clear lands after it.
+        BeginClip(rect);
+        Rl.ClearBackground(RaylibConvert.ToRaylib(color with { A = 1f }));
+        EndClip();
+    }
+
     public void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint)
     {
         if (!EngineObject.IsAlive(texture))
@@ -89,7 +102,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var glyphs = _fonts.Get(font, text);
+        var glyphs = _fonts.GetForDrawing(font, text);
         Rl.DrawTextEx(
             glyphs,
             text,
@@ -106,7 +119,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // An empty line still takes a line's height.
             return new Vector2(0, MathF.Max(fontSize, 0));
         }
-        var glyphs = _fonts.Get(font, text);
+        var glyphs = _fonts.GetForMeasuring(font, text);
         return Rl.MeasureTextEx(glyphs, text, fontSize, Spacing(glyphs, fontSize));
     }
 

@@ -3,12 +3,12 @@ using System.Reflection;
 namespace LuaApp.Binding;
 
 /// <summary>
-/// The reflection bridge remembers how it read each argument of a method's last call and reads the next call of a
-/// method without overloads the same way. An argument that was nil last time is read as a host object; given a
-/// function, a string or a table the next time, that reading finds nothing and the bridge throws from inside the Lua
-/// call, where no exception may pass, and the process ends. With this guard such a value is passed on as it is, so
-/// the call fails as an ordinary Lua error ("cannot be converted") that the script can catch. Field names are those
-/// of the pinned package version; when they are not found nothing is changed.
+/// The reflection bridge reads an argument of a method without overloads with the reader its last call was matched
+/// with. A reader picked for a host object finds nothing in a value of another shape (a plain table where last time
+/// a wrapped host object came, or a function, string or table after nil when <see cref="MethodCallGate"/> could not
+/// be installed), and the bridge then throws from inside the Lua call. With this guard such a value is passed on as
+/// it is, so the call fails as an ordinary Lua error ("cannot be converted") that the script can catch. Field names
+/// are those of the pinned package version; when they are not found nothing is changed.
 /// </summary>
 internal static class CachedCallGuard
 {

@@ -10,7 +10,7 @@ namespace LuaApp.Binding;
 
 /// <summary>
 /// One Lua 5.4 VM with the program's binding: UTF-8 strings, the sandbox, the namespace root "CS" over the program's
-/// and the engine's public types, and the delegate bridges. It refuses to be disposed while a bridge into it is still
+/// and the engine's public types, the delegate bridges and the gate every host method call passes. It refuses to be disposed while a bridge into it is still
 /// referenced from the host; every call from the host into it must come from the main thread.
 /// </summary>
 internal sealed class LuaVm
@@ -28,6 +28,10 @@ internal sealed class LuaVm
         Active = this;
         BridgeTypes.Register(Lua);
         CachedCallGuard.Install(Lua);
+        if (MethodCallGate.Install(Lua) is { } gate)
+        {
+            _nativeFunctions.Add(gate);
+        }
         Sandbox.Install(this);
     }
 
