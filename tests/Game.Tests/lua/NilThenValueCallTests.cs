@@ -1,7 +1,6 @@
 using System.Text;
 using Engine.Animation.Skeletons;
 using Engine.Assets;
-using Engine.UI;
 using LuaApp;
 
 namespace Game.Tests.Lua;
