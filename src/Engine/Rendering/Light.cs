@@ -103,4 +103,22 @@ public sealed class Light : Component
         }
         return true;
     }
+
+    /// <summary>Adds every active, enabled light of every scene to <paramref name="into"/>, in hierarchy order, and returns it.</summary>
+    internal static List<Light> CollectActive(List<Light> into)
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        foreach (var go in objects)
+        {
+            foreach (var component in go.ComponentList)
+            {
+                if (!component.IsDestroyed && component is Light { Enabled: true } light)
+                {
+                    into.Add(light);
+                }
+            }
+        }
+        ListPool<GameObject>.Return(objects);
+        return into;
+    }
 }

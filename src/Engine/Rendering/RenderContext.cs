@@ -17,14 +17,14 @@ public sealed class RenderContext
 
     private readonly CameraView _view;
     private readonly Matrix4x4 _worldToClip;
-    private readonly Light[] _lights;
+    private readonly IReadOnlyList<Light> _lights;
     private ShadingLight[]? _shadingLights;
     // The projected corners of a draw, shared by every drawing (main thread only, each draw hands them over before the
     // next), so a frame's drawings do not grow new ones.
     private static Vertex[] s_buffer = new Vertex[64];
     private static int[] s_indices = new int[96];
 
-    internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, Light[] lights)
+    internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, IReadOnlyList<Light> lights)
     {
         Camera = camera;
         _view = view;
@@ -103,7 +103,7 @@ public sealed class RenderContext
     /// <summary>As the public form; <paramref name="kept"/> holds the drawing renderer's vertices from its last draw.</summary>
     internal void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, bool lit, MeshShading? kept)
     {
-        var shaded = lit && _lights.Length > 0;
+        var shaded = lit && _lights.Count > 0;
         var lights = shaded ? ShadingLights : [];
         var vertices = kept?.Find(mesh, localToWorld, shaded, lights) ?? Shade(mesh, localToWorld, shaded, lights, kept);
         var triangles = mesh.Triangles;
@@ -140,14 +140,16 @@ public sealed class RenderContext
             normalMatrix = Matrix4x4.Transpose(inverse);
         }
         var needsPosition = ShadingLight.NeedPositions(lights);
+        var white = Color.White;
+        var up = Vector3.UnitY;
         for (var i = 0; i < positions.Length; i++)
         {
-            var shade = Color.White;
+            var shade = white;
             if (shaded)
             {
                 var world = needsPosition ? Vector3.Transform(positions[i], localToWorld) : default;
-                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
-                shade = Light(lights, world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : up;
+                shade = Light(lights, world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : up);
             }
             buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : Vector2.Zero, shade);
         }
@@ -161,8 +163,9 @@ public sealed class RenderContext
         var r = Ambient;
         var g = Ambient;
         var b = Ambient;
-        foreach (var light in lights)
+        for (var i = 0; i < lights.Length; i++)
         {
+            ref readonly var light = ref lights[i];
             float amount;
             if (light.Type == LightType.Directional)
             {
@@ -176,9 +179,9 @@ public sealed class RenderContext
                 amount = distance > 1e-6f ? Math.Max(0f, Vector3.Dot(normal, toLight / distance)) * falloff * falloff : 0f;
             }
             amount *= light.Intensity;
-            r += light.Color.R * amount;
-            g += light.Color.G * amount;
-            b += light.Color.B * amount;
+            r += light.R * amount;
+            g += light.G * amount;
+            b += light.B * amount;
         }
         return new Color(Math.Min(r, 1f), Math.Min(g, 1f), Math.Min(b, 1f), 1f);
     }
