@@ -75,7 +75,7 @@ internal readonly record struct Mp3Gapless(byte[] Bytes, int StreamStart, int Sk
         for (var top = 0; top < lengths.Length; top++)
         {
             header[2] = (byte)(top << 1);
-            if ((header[2] & 0x0C) == rateBits && FrameAt(header.ToArray(), 0) is { } frame)
+            if ((header[2] & 0x0C) == rateBits && FrameAt(header, 0) is { } frame)
             {
                 lengths[top] = frame.Length;
             }
@@ -116,7 +116,7 @@ internal readonly record struct Mp3Gapless(byte[] Bytes, int StreamStart, int Sk
         return Math.Min(bytes.Length, 10 + size + footer);
     }
 
-    private static FrameHeader? FrameAt(byte[] bytes, int at)
+    private static FrameHeader? FrameAt(ReadOnlySpan<byte> bytes, int at)
     {
         if (at + 4 > bytes.Length || bytes[at] != 0xFF || (bytes[at + 1] & 0xE0) != 0xE0)
         {

@@ -101,8 +101,10 @@ public sealed class CameraBrain : Component
     private static VirtualCamera? Choose(IReadOnlyList<VirtualCamera> cameras, int cullingMask)
     {
         VirtualCamera? best = null;
-        foreach (var candidate in cameras)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var candidate = cameras[i];
             if (!candidate.IsActiveAndEnabled || (cullingMask & (1 << candidate.GameObject.Layer)) == 0)
             {
                 continue;

@@ -199,7 +199,12 @@ internal static class CameraRenderer
             }
             return order != 0 ? order : a.Item.HierarchyIndex.CompareTo(b.Item.HierarchyIndex);
         });
-        var context = new RenderContext(camera, view, renderer, surfaceWidth, surfaceHeight, solid.Count > 0 ? Light.AllLights : []);
+        var lights = ListPool<Light>.Rent();
+        if (solid.Count > 0)
+        {
+            Light.CollectActive(lights);
+        }
+        var context = new RenderContext(camera, view, renderer, surfaceWidth, surfaceHeight, lights);
         foreach (var (item, _) in solid)
         {
             Draw(item.Renderer, context);
@@ -208,6 +213,7 @@ internal static class CameraRenderer
         {
             Draw(item.Renderer, context);
         }
+        ListPool<Light>.Return(lights);
     }
 
     private static void Draw(Engine.Rendering.Renderer renderer, RenderContext context)

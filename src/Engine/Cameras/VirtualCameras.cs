@@ -29,20 +29,26 @@ public sealed class VirtualCameras : IEngineModule
     public void AfterLateUpdate()
     {
         var dt = Time.DeltaTime;
-        foreach (var camera in Cameras.ToArray())
+        var cameras = ListPool<VirtualCamera>.Rent();
+        cameras.AddRange(Cameras);
+        foreach (var camera in cameras)
         {
             if (camera.IsActiveAndEnabled)
             {
                 camera.UpdatePose(dt);
             }
         }
-        foreach (var brain in Brains.ToArray())
+        ListPool<VirtualCamera>.Return(cameras);
+        var brains = ListPool<CameraBrain>.Rent();
+        brains.AddRange(Brains);
+        foreach (var brain in brains)
         {
             if (brain.IsActiveAndEnabled)
             {
                 brain.Apply(Cameras, dt);
             }
         }
+        ListPool<CameraBrain>.Return(brains);
     }
 
     internal static void Add(VirtualCamera camera)

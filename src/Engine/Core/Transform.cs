@@ -132,16 +132,37 @@ public class Transform : Component, IEnumerable<Transform>
     public Transform? Find(string path)
     {
         ThrowIfDestroyed();
-        var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walks the path's parts in place: animations look their targets up every frame.
+        Transform? current = this;
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
-            current = current._children.FirstOrDefault(c => !c.IsDestroyed && c.GameObject.Name == part);
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+            current = current.ChildNamed(part);
             if (current is null)
             {
                 return null;
             }
         }
         return current;
+    }
+
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+        {
+            if (!child.IsDestroyed && name.SequenceEqual(child.GameObject.Name))
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     public bool IsChildOf(Transform? ancestor)

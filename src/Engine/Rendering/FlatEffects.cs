@@ -22,7 +22,10 @@ internal static class FlatEffects
     private const float LowTide = 1f / 3f;
     private const int WaveColumns = 24;
 
-    /// <summary>Adds the pieces to draw, each with its texture, to <paramref name="pieces"/> and returns it.</summary>
+    /// <summary>
+    /// Adds the pieces to draw, each with its texture, to <paramref name="pieces"/> and returns it. A piece other than
+    /// <paramref name="geometry"/> itself is rented: the caller returns it when drawn.
+    /// </summary>
     public static List<(Texture2D? Texture, FlatGeometry Geometry)> Apply(FlatGeometry geometry, Texture2D? texture, Material? material, Transform owner, List<(Texture2D? Texture, FlatGeometry Geometry)> pieces)
     {
         if (material is null || geometry.IsEmpty)
@@ -32,13 +35,14 @@ internal static class FlatEffects
         }
         var (bottom, top) = geometry.VerticalRange();
         var height = top - bottom;
+        var given = geometry;
         if (material.HasFloat(MaterialProperties.Dissolve) && height > 0)
         {
             geometry = Dissolve(geometry, bottom, height, material.FloatOr(MaterialProperties.Dissolve, 1f));
         }
         if (material.HasFloat(MaterialProperties.TideStrength) && height > 0)
         {
-            geometry = Tide(geometry, bottom, height, material.FloatOr(MaterialProperties.TideStrength, 1f));
+            geometry = Replace(geometry, Tide(geometry, bottom, height, material.FloatOr(MaterialProperties.TideStrength, 1f)), given);
         }
         if (material.HasFloat(MaterialProperties.StoneSlider) && EngineObject.IsAlive(texture) && !geometry.IsEmpty)
         {
@@ -49,24 +53,42 @@ internal static class FlatEffects
             var scaleY = owner.LossyScale.Y;
             var localLine = MathF.Abs(scaleY) > 1e-6f ? worldLine / scaleY : 0f;
             var (stone, living) = geometry.SplitAt(localLine);
+            Replace(geometry, null, given);
             if (scaleY < 0)
             {
                 (stone, living) = (living, stone);
             }
-            if (!living.IsEmpty)
-            {
-                pieces.Add((texture, living));
-            }
-            if (!stone.IsEmpty)
-            {
-                pieces.Add((GreyTextures.For(texture), stone));
-            }
+            AddOrReturn(pieces, texture, living);
+            AddOrReturn(pieces, GreyTextures.For(texture), stone);
             return pieces;
         }
         pieces.Add((texture, geometry));
         return pieces;
     }
 
+    // The step's result; the geometry it was made from goes back unless it is the one given.
+    private static FlatGeometry Replace(FlatGeometry from, FlatGeometry? result, FlatGeometry given)
+    {
+        if (!ReferenceEquals(from, given) && !ReferenceEquals(from, result))
+        {
+            FlatGeometry.Return(from);
+        }
+        return result ?? from;
+    }
+
+    private static void AddOrReturn(List<(Texture2D? Texture, FlatGeometry Geometry)> pieces, Texture2D? texture, FlatGeometry piece)
+    {
+        if (piece.IsEmpty)
+        {
+            FlatGeometry.Return(piece);
+        }
+        else
+        {
+            pieces.Add((texture, piece));
+        }
+    }
+
+    /// <summary>The given geometry when the dissolve leaves it whole, else a rented one.</summary>
     private static FlatGeometry Dissolve(FlatGeometry geometry, float bottom, float height, float value)
     {
         if (!float.IsFinite(value) || value >= 1f + DissolveBand)
@@ -77,12 +99,14 @@ internal static class FlatEffects
         var fadeTop = bottom + value * height;
         var (solid, rest) = geometry.SplitAt(solidTop);
         var band = rest.Keep(Vector2.UnitY, fadeTop);
-        var span = fadeTop - solidTop;
-        band.FadeBy(y => span > 0 ? (fadeTop - y) / span : 0f);
+        FlatGeometry.Return(rest);
+        band.FadeTowards(fadeTop, fadeTop - solidTop);
         solid.Append(band);
+        FlatGeometry.Return(band);
         return solid;
     }
 
+    /// <summary>A rented geometry.</summary>
     private static FlatGeometry Tide(FlatGeometry geometry, float bottom, float height, float strength)
     {
         var s = float.IsFinite(strength) ? Math.Clamp(strength, 0f, 1f) : 1f;
@@ -95,12 +119,17 @@ internal static class FlatEffects
         {
             return geometry.Keep(Vector2.UnitY, level);
         }
-        var result = new FlatGeometry();
+        var result = FlatGeometry.Rent();
+        var column0 = FlatGeometry.Rent();
+        var strip = FlatGeometry.Rent();
         for (var column = 0; column < WaveColumns; column++)
         {
             var x0 = left + width * column / WaveColumns;
             var x1 = left + width * (column + 1) / WaveColumns;
-            var strip = geometry.Keep(-Vector2.UnitX, -x0).Keep(Vector2.UnitX, x1);
+            column0.Clear();
+            strip.Clear();
+            geometry.KeepInto(-Vector2.UnitX, -x0, column0);
+            column0.KeepInto(Vector2.UnitX, x1, strip);
             if (strip.IsEmpty)
             {
                 continue;
@@ -111,8 +140,10 @@ internal static class FlatEffects
             var slope = (y1 - y0) / (x1 - x0);
             var normal = Vector2.Normalize(new Vector2(-slope, 1f));
             var limit = Vector2.Dot(normal, new Vector2(x0, y0));
-            result.Append(strip.Keep(normal, limit));
+            strip.KeepInto(normal, limit, result);
         }
+        FlatGeometry.Return(column0);
+        FlatGeometry.Return(strip);
         return result;
     }
 

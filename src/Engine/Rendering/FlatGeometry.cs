@@ -25,6 +25,8 @@ internal sealed class FlatGeometry
     /// <summary>An empty geometry for one draw; <see cref="Return"/> it when drawn.</summary>
     public static FlatGeometry Rent() => Spare.TryPop(out var geometry) ? geometry : new FlatGeometry();
 
+    public void Clear() => _corners.Clear();
+
     public static void Return(FlatGeometry geometry)
     {
         geometry._corners.Clear();
@@ -98,32 +100,38 @@ internal sealed class FlatGeometry
         return (min, max);
     }
 
-    /// <summary>The part where <c>dot(normal, position) ≤ limit</c>.</summary>
+    /// <summary>A rented geometry with the part where <c>dot(normal, position) ≤ limit</c>.</summary>
     public FlatGeometry Keep(Vector2 normal, float limit)
     {
-        var result = new FlatGeometry();
+        var result = Rent();
+        KeepInto(normal, limit, result);
+        return result;
+    }
+
+    /// <summary>Adds the part where <c>dot(normal, position) ≤ limit</c> to <paramref name="into"/>.</summary>
+    public void KeepInto(Vector2 normal, float limit, FlatGeometry into)
+    {
         Span<Vertex> polygon = stackalloc Vertex[4];
         for (var i = 0; i < _corners.Count; i += 3)
         {
             var count = ClipTriangle(_corners[i], _corners[i + 1], _corners[i + 2], normal, limit, polygon);
             for (var k = 1; k + 1 < count; k++)
             {
-                result.Add(polygon[0], polygon[k], polygon[k + 1]);
+                into.Add(polygon[0], polygon[k], polygon[k + 1]);
             }
         }
-        return result;
     }
 
-    /// <summary>The part below (y ≤ <paramref name="y"/>) and the part above.</summary>
+    /// <summary>The part below (y ≤ <paramref name="y"/>) and the part above, both rented.</summary>
     public (FlatGeometry Below, FlatGeometry Above) SplitAt(float y) => (Keep(Vector2.UnitY, y), Keep(-Vector2.UnitY, -y));
 
-    /// <summary>Multiplies every corner's alpha by a factor of its height.</summary>
-    public void FadeBy(Func<float, float> alphaAtHeight)
+    /// <summary>Multiplies every corner's alpha by (top − y) / span, clamped to 0..1 (0 everywhere for no span).</summary>
+    public void FadeTowards(float top, float span)
     {
         for (var i = 0; i < _corners.Count; i++)
         {
             var corner = _corners[i];
-            var factor = Math.Clamp(alphaAtHeight(corner.Position.Y), 0f, 1f);
+            var factor = Math.Clamp(span > 0 ? (top - corner.Position.Y) / span : 0f, 0f, 1f);
             _corners[i] = corner with { Color = corner.Color.WithAlpha(corner.Color.A * factor) };
         }
     }

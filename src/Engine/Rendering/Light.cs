@@ -63,7 +63,62 @@ public sealed class Light : Component
         set { ThrowIfDestroyed(); _shadows = Enum.IsDefined(value) ? value : LightShadows.None; }
     }
 
-    /// <summary>Every active, enabled light of every scene, in hierarchy order.</summary>
-    public static Light[] AllLights =>
-        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.GetComponents<Light>()).Where(l => l.Enabled).ToArray();
+    // The last answer, handed out again while the lights stay the same, so a frame that draws meshes makes no array.
+    private static Light[] s_allLights = [];
+
+    /// <summary>Every active, enabled light of every scene, in hierarchy order (the same array while they stay the same: do not change it).</summary>
+    public static Light[] AllLights
+    {
+        get
+        {
+            var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+            var lights = ListPool<Light>.Rent();
+            foreach (var go in objects)
+            {
+                go.CollectComponents(lights);
+            }
+            ListPool<GameObject>.Return(objects);
+            lights.RemoveAll(static l => !l.Enabled);
+            if (!Same(lights, s_allLights))
+            {
+                s_allLights = [.. lights];
+            }
+            ListPool<Light>.Return(lights);
+            return s_allLights;
+        }
+    }
+
+    private static bool Same(List<Light> lights, Light[] known)
+    {
+        if (lights.Count != known.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < known.Length; i++)
+        {
+            if (!ReferenceEquals(lights[i], known[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Adds every active, enabled light of every scene to <paramref name="into"/>, in hierarchy order, and returns it.</summary>
+    internal static List<Light> CollectActive(List<Light> into)
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        foreach (var go in objects)
+        {
+            foreach (var component in go.ComponentList)
+            {
+                if (!component.IsDestroyed && component is Light { Enabled: true } light)
+                {
+                    into.Add(light);
+                }
+            }
+        }
+        ListPool<GameObject>.Return(objects);
+        return into;
+    }
 }

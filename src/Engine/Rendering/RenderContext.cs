@@ -17,14 +17,14 @@ public sealed class RenderContext
 
     private readonly CameraView _view;
     private readonly Matrix4x4 _worldToClip;
-    private readonly Light[] _lights;
+    private readonly IReadOnlyList<Light> _lights;
     private ShadingLight[]? _shadingLights;
     // The projected corners of a draw, shared by every drawing (main thread only, each draw hands them over before the
     // next), so a frame's drawings do not grow new ones.
     private static Vertex[] s_buffer = new Vertex[64];
     private static int[] s_indices = new int[96];
 
-    internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, Light[] lights)
+    internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, IReadOnlyList<Light> lights)
     {
         Camera = camera;
         _view = view;
@@ -84,6 +84,13 @@ public sealed class RenderContext
                 Material = parameters,
             });
         }
+        foreach (var (_, piece) in pieces)
+        {
+            if (!ReferenceEquals(piece, geometry))
+            {
+                FlatGeometry.Return(piece);
+            }
+        }
         ListPool<(Texture2D?, FlatGeometry)>.Return(pieces);
     }
 
@@ -96,7 +103,7 @@ public sealed class RenderContext
     /// <summary>As the public form; <paramref name="kept"/> holds the drawing renderer's vertices from its last draw.</summary>
     internal void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material material, bool lit, MeshShading? kept)
     {
-        var shaded = lit && _lights.Length > 0;
+        var shaded = lit && _lights.Count > 0;
         var lights = shaded ? ShadingLights : [];
         var vertices = kept?.Find(mesh, localToWorld, shaded, lights) ?? Shade(mesh, localToWorld, shaded, lights, kept);
         var triangles = mesh.Triangles;
@@ -133,19 +140,61 @@ public sealed class RenderContext
             normalMatrix = Matrix4x4.Transpose(inverse);
         }
         var needsPosition = ShadingLight.NeedPositions(lights);
+        var white = Color.White;
+        var up = Vector3.UnitY;
+        if (shaded && !needsPosition)
+        {
+            ShadeByFacing(positions, normals, uv, normalMatrix, lights, buffer);
+            kept?.Remember(mesh, localToWorld, shaded, lights);
+            return buffer.AsMemory(0, positions.Length);
+        }
         for (var i = 0; i < positions.Length; i++)
         {
-            var shade = Color.White;
+            var shade = white;
             if (shaded)
             {
                 var world = needsPosition ? Vector3.Transform(positions[i], localToWorld) : default;
-                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
-                shade = Light(lights, world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+                var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : up;
+                shade = Light(lights, world, normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : up);
             }
             buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : Vector2.Zero, shade);
         }
         kept?.Remember(mesh, localToWorld, shaded, lights);
         return buffer.AsMemory(0, positions.Length);
+    }
+
+    /// <summary>
+    /// The vertices under directional lights alone, where only the facing counts: <see cref="Light"/> worked out in the
+    /// loop itself, the same steps in the same order, since this runs for every vertex of every moving mesh.
+    /// </summary>
+    private static void ShadeByFacing(Vector3[] positions, Vector3[] normals, Vector2[] uv, in Matrix4x4 normalMatrix, ShadingLight[] lights, Vertex[] buffer)
+    {
+        var up = Vector3.UnitY;
+        var noUv = Vector2.Zero;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : up;
+            if (normal.LengthSquared() > 0)
+            {
+                normal = Vector3.Normalize(normal);
+            }
+            else
+            {
+                normal = up;
+            }
+            var r = Ambient;
+            var g = Ambient;
+            var b = Ambient;
+            for (var l = 0; l < lights.Length; l++)
+            {
+                ref readonly var light = ref lights[l];
+                var amount = Math.Max(0f, Vector3.Dot(normal, light.Towards)) * light.Intensity;
+                r += light.R * amount;
+                g += light.G * amount;
+                b += light.B * amount;
+            }
+            buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : noUv, new Color(Math.Min(r, 1f), Math.Min(g, 1f), Math.Min(b, 1f), 1f));
+        }
     }
 
     /// <summary>Ambient plus every light's diffuse share at a surface point facing <paramref name="normal"/>.</summary>
@@ -154,8 +203,9 @@ public sealed class RenderContext
         var r = Ambient;
         var g = Ambient;
         var b = Ambient;
-        foreach (var light in lights)
+        for (var i = 0; i < lights.Length; i++)
         {
+            ref readonly var light = ref lights[i];
             float amount;
             if (light.Type == LightType.Directional)
             {
@@ -169,9 +219,9 @@ public sealed class RenderContext
                 amount = distance > 1e-6f ? Math.Max(0f, Vector3.Dot(normal, toLight / distance)) * falloff * falloff : 0f;
             }
             amount *= light.Intensity;
-            r += light.Color.R * amount;
-            g += light.Color.G * amount;
-            b += light.Color.B * amount;
+            r += light.R * amount;
+            g += light.G * amount;
+            b += light.B * amount;
         }
         return new Color(Math.Min(r, 1f), Math.Min(g, 1f), Math.Min(b, 1f), 1f);
     }

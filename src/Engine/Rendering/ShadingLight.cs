@@ -1,16 +1,43 @@
 using System.Numerics;
-using Engine.Core;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// What a light gives a lit mesh, read once for a camera's drawing: the direction towards a directional light, the
-/// position and reach of a point or spot light, and its colour and intensity.
+/// position and reach of a point or spot light, and its colour and intensity. Plain fields: the shading loop reads
+/// them for every vertex.
 /// </summary>
-internal readonly record struct ShadingLight(LightType Type, Vector3 Towards, Vector3 Position, float Range, float Intensity, Color Color)
+internal readonly record struct ShadingLight
 {
+    public readonly LightType Type;
+    public readonly Vector3 Towards;
+    public readonly Vector3 Position;
+    public readonly float Range;
+    public readonly float Intensity;
+    public readonly float R;
+    public readonly float G;
+    public readonly float B;
+
+    private ShadingLight(Light light)
+    {
+        Type = light.Type;
+        var transform = light.Transform;
+        if (Type == LightType.Directional)
+        {
+            Towards = -transform.Forward;
+        }
+        else
+        {
+            Position = transform.Position;
+            Range = Math.Max(light.Range, 1e-3f);
+        }
+        Intensity = light.Intensity;
+        var color = light.Color;
+        (R, G, B) = (color.R, color.G, color.B);
+    }
+
     /// <summary>The lights that shade (area lights do not), in the order given.</summary>
-    public static ShadingLight[] Of(Light[] lights)
+    public static ShadingLight[] Of(IReadOnlyList<Light> lights)
     {
         var count = 0;
         foreach (var light in lights)
@@ -24,15 +51,10 @@ internal readonly record struct ShadingLight(LightType Type, Vector3 Towards, Ve
         var next = 0;
         foreach (var light in lights)
         {
-            var type = light.Type;
-            if (!Shades(type))
+            if (Shades(light.Type))
             {
-                continue;
+                result[next++] = new ShadingLight(light);
             }
-            var transform = light.Transform;
-            result[next++] = type == LightType.Directional
-                ? new ShadingLight(type, -transform.Forward, default, 0f, light.Intensity, light.Color)
-                : new ShadingLight(type, default, transform.Position, Math.Max(light.Range, 1e-3f), light.Intensity, light.Color);
         }
         return result;
     }

@@ -88,6 +88,68 @@ public sealed class CanvasTests
         }
     }
 
+    [Theory]
+    // What is destroyed in the frame's update, before the canvases are ordered, drawn, laid out and hit tested; a
+    // camera canvas whose camera is gone is drawn as an overlay, by its sorting order.
+    [InlineData("nested canvas", "L1|L2|H")]
+    [InlineData("child of the nested canvas", "L1|L2|H")]
+    [InlineData("root canvas", "H")]
+    [InlineData("canvas component", "L1|N|L2|H")]
+    [InlineData("camera of the camera canvas", "L1|L2|H|N")]
+    public void TheCanvasOrderSkipsWhatWasDestroyedInTheFrame(string destroyed, string expected)
+    {
+        var engine = new TestEngine();
+        try
+        {
+            var camera = new GameObject("Camera").AddComponent<Engine.Cameras.Camera>();
+            var high = UiWorld.CreateCanvas("High", 5);
+            high.RenderMode = RenderMode.ScreenSpaceCamera;
+            high.WorldCamera = camera;
+            var low = UiWorld.CreateCanvas("Low", 0);
+            Named(UiWorld.Add<Image>(high, "h", Vector2.Zero, new Vector2(10, 10)), "H");
+            Named(UiWorld.Add<Image>(low, "l1", Vector2.Zero, new Vector2(10, 10)), "L1");
+            var nested = UiWorld.Add<Canvas>(low, "Nested", Vector2.Zero, new Vector2(10, 10));
+            nested.OverrideSorting = true;
+            nested.SortingOrder = 9;
+            var n = UiWorld.Add<Image>(nested, "n", Vector2.Zero, new Vector2(10, 10));
+            Named(n, "N");
+            Named(UiWorld.Add<Image>(low, "l2", Vector2.Zero, new Vector2(10, 10)), "L2");
+            EngineObject target = destroyed switch
+            {
+                "nested canvas" => nested.GameObject,
+                "child of the nested canvas" => n.GameObject,
+                "root canvas" => low.GameObject,
+                "canvas component" => nested,
+                _ => camera.GameObject,
+            };
+            new GameObject("Destroyer").AddComponent<DestroysInUpdate>().Target = target;
+            using var log = new LogCapture();
+
+            EngineRuntime.Step();
+            EngineRuntime.Step();
+
+            Assert.DoesNotContain(log.Lines, l => l.Type == LogType.Exception);
+            Assert.Equal(expected, string.Join("|", engine.Drawn.Where(c => c.StartsWith("texture ", StringComparison.Ordinal)).Select(c => c.Split(' ')[1])));
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
+    private sealed class DestroysInUpdate : Component
+    {
+        public EngineObject? Target { get; set; }
+
+        protected internal override void Update()
+        {
+            if (EngineObject.IsAlive(Target))
+            {
+                Destroy(Target);
+            }
+        }
+    }
+
     private static void Named(Image image, string name) =>
         image.Sprite = Engine.Assets.Sprite.Create(new Engine.Assets.Texture2D(1, 1) { Name = name }, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
 }

@@ -1,7 +1,6 @@
 using System.Text;
 using Engine.Animation.Skeletons;
 using Engine.Assets;
-using Engine.UI;
 using LuaApp;
 
 namespace Game.Tests.Lua;
@@ -65,6 +64,14 @@ public sealed class NilThenValueCallTests : IDisposable
             L.SkeletonAnimationMgr.SetEventComplete(skeleton, nil, f)
             L.SkeletonAnimationMgr.Play(skeleton, false, 'idle', 0)
             """, 60, "count == 0"),
+        ["texture (a class): nil, then a host object, then nil"] = ("""
+            h = go(12, 45)
+            tex = L.ResourceManager.GetTexture(h, 'ui/icon.png')
+            L.RawImageMgr.SetTexture(h, nil)
+            L.RawImageMgr.SetTexture(h, tex)
+            shown = L.RawImageMgr.GetComponent(h).Texture
+            L.RawImageMgr.SetTexture(h, nil)
+            """, 0, "tex ~= nil and shown == tex and L.RawImageMgr.GetComponent(h).Texture == nil"),
         ["text content (a string): nil, then a string"] = ("""
             h = go(15)
             L.TextMgr.SetCont(h, nil)

@@ -7,13 +7,17 @@ namespace Bench.Frame;
 
 /// <summary>
 /// Plays a built-in game headless with the automatic player as the program runs it (<c>--game ID --auto --headless</c>)
-/// to its result, and measures every frame while the in-game page is up, the first frames of the page left out as the
-/// warm-up. One play in a fresh engine: the first frames of each kind of step include first-use compilation.
+/// to its result, then replays it from the result page twice (the replay button's call, a few seconds after the result),
+/// and measures every frame while the in-game page is up, the first frames of the page in each play left out as its
+/// warm-up. The first play of the process is reported apart from the replays. Exceptions logged on the way are counted
+/// and the first of them shown.
 /// </summary>
 internal static class GameCase
 {
     private const string ResultMark = "getGameResult";
     private const int WarmUpFrames = 300;
+    private const int Plays = 3;
+    private const int FramesBeforeReplay = 180;
 
     public static void Run(string id, bool sampleAllocations)
     {
@@ -23,46 +27,70 @@ internal static class GameCase
         headless.Recorder.Records = false;
         using var platform = new MeasuringPlatform(headless);
         using var sampler = sampleAllocations ? new AllocationSampler() : null;
-        var reported = false;
-        Action<string, string, LogType> quitAtResult = (message, _, _) =>
+        var results = 0;
+        var replayIn = -1;
+        var exceptions = new List<string>();
+        Action<string, string, LogType> watch = (message, stack, type) =>
         {
-            if (!reported && message.Contains(ResultMark, StringComparison.Ordinal))
+            if (type == LogType.Exception)
             {
-                reported = true;
-                Application.Quit();
+                exceptions.Add(message + " | " + stack.Split('\n', 3).Take(2).Aggregate("", (a, b) => a + b.Trim() + " "));
+            }
+            if (message.Contains(ResultMark, StringComparison.Ordinal) && results < Plays)
+            {
+                results++;
+                replayIn = FramesBeforeReplay;
             }
         };
-        EngineLog.LogReceived += quitAtResult;
+        EngineLog.LogReceived += watch;
         try
         {
             platform.Counting = () =>
             {
-                var counting = UIManager.Instance?.GetPage<UIGame>()?.IsVisible == true && ++platform.PageFrames > WarmUpFrames;
+                if (replayIn > 0 && --replayIn == 0)
+                {
+                    if (results >= Plays)
+                    {
+                        Application.Quit();
+                    }
+                    else
+                    {
+                        platform.PageFrames = 0;
+                        GameStart.Instance?.ReplayGame();
+                    }
+                }
+                var counting = results < Plays && UIManager.Instance?.GetPage<UIGame>()?.IsVisible == true && ++platform.PageFrames > WarmUpFrames;
                 if (sampler is not null)
                 {
-                    sampler.On = counting;
+                    sampler.On = counting && results > 0;
                 }
-                BenchMarker.Log.Counting(counting);
-                return counting;
+                BenchMarker.Log.Counting(counting && results > 0);
+                return counting ? (results == 0 ? platform.First : platform.Later) : null;
             };
             Desktop.Program.Run(platform, options);
         }
         finally
         {
-            EngineLog.LogReceived -= quitAtResult;
+            EngineLog.LogReceived -= watch;
             BenchMarker.Log.Counting(false);
             if (Directory.Exists(persistent))
             {
                 Directory.Delete(persistent, recursive: true);
             }
         }
-        Console.WriteLine($"frames of game {id} with the in-game page up, headless, 60 per second, the automatic player (times in us){(reported ? "" : "; no result reached")}");
+        Console.WriteLine($"frames of game {id} with the in-game page up, headless, 60 per second, the automatic player, {results} of {Plays} plays to the result (times in us)");
         Console.WriteLine(FrameStats.Header);
-        FrameStats.Report($"game {id}, after {WarmUpFrames} frames", platform.Samples);
+        FrameStats.Report($"game {id}, first play", platform.First);
+        FrameStats.Report($"game {id}, replays", platform.Later);
+        Console.WriteLine($"  exceptions logged: {exceptions.Count}");
+        foreach (var line in exceptions.Distinct().Take(5))
+        {
+            Console.WriteLine("    " + line);
+        }
         if (sampler is not null)
         {
             sampler.On = false;
-            Console.WriteLine("sampled allocations of those frames by type (KB):");
+            Console.WriteLine("sampled allocations of the replays' frames by type (KB):");
             foreach (var (type, bytes) in sampler.Top(25))
             {
                 Console.WriteLine($"  {bytes / 1024,8}  {type}");
@@ -73,13 +101,17 @@ internal static class GameCase
     /// <summary>The headless platform, timing each frame from its start to the next one's (the program runs the frames itself).</summary>
     private sealed class MeasuringPlatform(HeadlessPlatform inner) : IPlatform
     {
-        private (long Bytes, double Cpu, double Start)? _begun;
+        private (long Bytes, double Cpu, double Start, TimeSpan Paused)? _begun;
+        private List<FrameSample>? _into;
 
-        public Func<bool> Counting { get; set; } = () => false;
+        /// <summary>Asked as each frame starts: the list the frame goes in, or null when it is not measured.</summary>
+        public Func<List<FrameSample>?> Counting { get; set; } = () => null;
 
         public int PageFrames { get; set; }
 
-        public List<FrameSample> Samples { get; } = new();
+        public List<FrameSample> First { get; } = new();
+
+        public List<FrameSample> Later { get; } = new();
 
         public bool HasWindow => inner.HasWindow;
 
@@ -103,9 +135,10 @@ internal static class GameCase
         {
             if (_begun is { } begun)
             {
-                Samples.Add(FrameStats.End(begun));
+                _into!.Add(FrameStats.End(begun));
             }
-            _begun = Counting() ? FrameStats.Begin() : null;
+            _into = Counting();
+            _begun = _into is null ? null : FrameStats.Begin();
             return inner.BeginFrame(targetFrameRate);
         }
 

@@ -13,7 +13,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup", "music"];
+        var cases = args.Length > 0 ? args : ["bus", "frame", "video", "startup", "firstplay", "music"];
         foreach (var name in cases)
         {
             switch (name)
@@ -39,6 +39,12 @@ public static class Program
                 case StartupCase.FirstWorkChildCase:
                     StartupCase.Child(tablesFirst: true);
                     break;
+                case "firstplay":
+                    FirstPlayCase.Run();
+                    break;
+                case FirstPlayCase.ChildCase:
+                    FirstPlayCase.Child();
+                    break;
                 case "allocations":
                     FrameCase.Run(sampleAllocations: true);
                     break;
@@ -49,7 +55,7 @@ public static class Program
                     GameCase.Run(game[11..], sampleAllocations: true);
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, music, allocations, gameN or allocationsN (N a game id).");
+                    Console.Error.WriteLine($"Unknown case {name}: bus, frame, video, startup, firstplay, music, allocations, gameN or allocationsN (N a game id).");
                     return 2;
             }
         }

@@ -214,14 +214,25 @@ public sealed class Animator : Component, IFrameAnimated
 
     private AnimatorTransition? FindTransition()
     {
-        foreach (var transition in _controller!.AnyStateTransitions)
+        // By index: this runs every frame, and a foreach over a read-only list boxes its enumerator.
+        var any = _controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if ((transition.To != _current!.Name || transition.CanTransitionToSelf) && Holds(transition))
             {
                 return transition;
             }
         }
-        return _current!.Transitions.FirstOrDefault(Holds);
+        var own = _current!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+        {
+            if (Holds(own[i]))
+            {
+                return own[i];
+            }
+        }
+        return null;
     }
 
     private bool Holds(AnimatorTransition transition)
@@ -230,8 +241,10 @@ public sealed class Animator : Component, IFrameAnimated
         {
             return false;
         }
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var value = _parameters.TryGetValue(StringToHash(condition.Parameter), out var entry) ? entry.Value : 0f;
             var holds = condition.Mode switch
             {
@@ -253,8 +266,10 @@ public sealed class Animator : Component, IFrameAnimated
     /// <summary>The triggers a transition tested are used up by taking it.</summary>
     private void Consume(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var hash = StringToHash(condition.Parameter);
             if (_parameters.TryGetValue(hash, out var entry) && entry.Parameter.Type == AnimatorParameterType.Trigger)
             {

@@ -333,14 +333,19 @@ public sealed class AnimationState
     /// <summary>Events at animation times after <paramref name="from"/> up to <paramref name="to"/>; at the very start, also those at 0.</summary>
     private void QueueEvents(TrackEntry entry, float from, float to)
     {
-        foreach (var e in entry.Animation.Events)
+        var events = entry.Animation.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if ((e.Time > from || (from == 0f && e.Time == 0f)) && e.Time <= to)
             {
-                _pending.Add(() => Call(entry.EventHandlers, entry, e, Event));
+                QueueEvent(entry, e);
             }
         }
     }
+
+    // Apart from the walk above, so a frame with no event due makes no closure.
+    private void QueueEvent(TrackEntry entry, SkeletonEvent e) => _pending.Add(() => Call(entry.EventHandlers, entry, e, Event));
 
     private void QueueComplete(TrackEntry entry) => Queue(entry, static e => e.CompleteHandlers, s => s.Complete);
 

@@ -46,9 +46,10 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var bone in Bones)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < Bones.Count; i++)
         {
-            bone.SetToSetupPose();
+            Bones[i].SetToSetupPose();
         }
     }
 
@@ -56,18 +57,18 @@ public sealed class Skeleton
     {
         DrawOrder.Clear();
         DrawOrder.AddRange(Slots);
-        foreach (var slot in Slots)
+        for (var i = 0; i < Slots.Count; i++)
         {
-            slot.SetToSetupPose();
+            Slots[i].SetToSetupPose();
         }
     }
 
     /// <summary>Computes every bone's world transform (bones are stored parents first).</summary>
     public void UpdateWorldTransform()
     {
-        foreach (var bone in Bones)
+        for (var i = 0; i < Bones.Count; i++)
         {
-            bone.UpdateWorldTransform(ScaleX, ScaleY);
+            Bones[i].UpdateWorldTransform(ScaleX, ScaleY);
         }
     }
 }

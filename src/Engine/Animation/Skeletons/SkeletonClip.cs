@@ -16,9 +16,10 @@ public sealed class SkeletonClip(string name, float duration, IReadOnlyList<Time
     /// <summary>Poses the skeleton at <paramref name="time"/> (already wrapped or clamped to the duration).</summary>
     public void Apply(Skeleton skeleton, float time, float alpha)
     {
-        foreach (var timeline in Timelines)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < Timelines.Count; i++)
         {
-            timeline.Apply(skeleton, time, alpha);
+            Timelines[i].Apply(skeleton, time, alpha);
         }
     }
 
