@@ -4,11 +4,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Platform.Raylib;
 
 /// <summary>
-/// Draws <see cref="TexturedGeometry"/> on the Raylib window. The corners are projected on the CPU (the shared
-/// <see cref="GeometryTransform"/> rules) into Raylib's top-left pixel space, with the depth as -z under its 2D
-/// projection (near 0, far 1). Texture coordinates are interpolated linearly on screen, which is exact for 2D and close
-/// for the small 3D primitives. Meshes go to the GPU in one upload and one draw; small 2D draws join rlgl's batch corner
-/// by corner, where they share draws with the sprites and text around them.
+/// Draws <see cref="TexturedGeometry"/> on the Raylib window from its <see cref="ScreenGeometry"/>. A mesh goes to the
+/// GPU in one upload and one draw; small 2D draws join rlgl's batch corner by corner, where they share draws with the
+/// sprites and text around them. Either way the pixels are the same.
 /// </summary>
 internal sealed class RaylibGeometryDrawer : IDisposable
 {
@@ -16,29 +14,20 @@ internal sealed class RaylibGeometryDrawer : IDisposable
     // which first has to send out the batch.
     private const int MinBufferedTriangles = 32;
 
+    private readonly ScreenGeometry _screen = new();
     private readonly RaylibGeometryBuffer _buffer = new();
-    // Per-draw buffers, grown to the largest draw and reused.
-    private ScreenVertex[] _vertices = [];
-    private bool[] _visible = [];
-    private int[] _corners = [];
 
     /// <summary>Draws the geometry with the given GPU texture (rlgl's white one for none).</summary>
     public void Draw(in TexturedGeometry geometry, uint textureId)
     {
-        var count = geometry.Vertices.Length;
-        if (count == 0 || geometry.TriangleCount == 0)
+        if (geometry.Vertices.Length == 0 || geometry.TriangleCount == 0
+            || !_screen.Prepare(geometry, Rl.GetScreenWidth(), Rl.GetScreenHeight()))
         {
             return;
         }
-        Project(geometry, Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        var cornerCount = CollectVisibleTriangles(geometry);
-        if (cornerCount == 0)
-        {
-            return;
-        }
-        var vertices = _vertices.AsSpan(0, count);
-        var corners = _corners.AsSpan(0, cornerCount);
-        if ((geometry.DepthTest || cornerCount >= 3 * MinBufferedTriangles)
+        var vertices = _screen.Vertices;
+        var corners = _screen.Corners;
+        if ((geometry.DepthTest || corners.Length >= 3 * MinBufferedTriangles)
             && _buffer.TryDraw(vertices, corners, textureId, geometry.DepthTest))
         {
             return;
@@ -47,58 +36,6 @@ internal sealed class RaylibGeometryDrawer : IDisposable
     }
 
     public void Dispose() => _buffer.Dispose();
-
-    private void Project(in TexturedGeometry geometry, int width, int height)
-    {
-        var vertices = geometry.Vertices.Span;
-        if (_vertices.Length < vertices.Length)
-        {
-            _vertices = new ScreenVertex[vertices.Length];
-            _visible = new bool[vertices.Length];
-        }
-        // The material's tint is read once per draw, not once per corner.
-        var tint = geometry.Material?.Tint;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var vertex = vertices[i];
-            _visible[i] = geometry.Transform.TryProject(vertex.Position, width, height, out var screen, out _);
-            var (r, g, b, a) = (tint is { } t ? vertex.Color * t : vertex.Color).ToBytes();
-            _vertices[i] = new ScreenVertex
-            {
-                X = screen.X,
-                Y = height - screen.Y,
-                Z = -screen.Z,
-                U = vertex.Uv.X,
-                V = vertex.Uv.Y,
-                R = r,
-                G = g,
-                B = b,
-                A = a,
-            };
-        }
-    }
-
-    /// <summary>Lists the corners of the triangles that are whole and wholly projected, in their order; returns how many.</summary>
-    private int CollectVisibleTriangles(in TexturedGeometry geometry)
-    {
-        if (_corners.Length < geometry.TriangleCount * 3)
-        {
-            _corners = new int[geometry.TriangleCount * 3];
-        }
-        var count = 0;
-        for (var t = 0; t < geometry.TriangleCount; t++)
-        {
-            if (!geometry.TryGetTriangle(t, out var a, out var b, out var c) || !_visible[a] || !_visible[b] || !_visible[c])
-            {
-                continue;
-            }
-            _corners[count] = a;
-            _corners[count + 1] = b;
-            _corners[count + 2] = c;
-            count += 3;
-        }
-        return count;
-    }
 
     private static void DrawInBatch(ReadOnlySpan<ScreenVertex> vertices, ReadOnlySpan<int> corners, uint textureId, bool depthTest)
     {
