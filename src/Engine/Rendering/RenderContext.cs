@@ -142,6 +142,12 @@ public sealed class RenderContext
         var needsPosition = ShadingLight.NeedPositions(lights);
         var white = Color.White;
         var up = Vector3.UnitY;
+        if (shaded && !needsPosition)
+        {
+            ShadeByFacing(positions, normals, uv, normalMatrix, lights, buffer);
+            kept?.Remember(mesh, localToWorld, shaded, lights);
+            return buffer.AsMemory(0, positions.Length);
+        }
         for (var i = 0; i < positions.Length; i++)
         {
             var shade = white;
@@ -155,6 +161,40 @@ public sealed class RenderContext
         }
         kept?.Remember(mesh, localToWorld, shaded, lights);
         return buffer.AsMemory(0, positions.Length);
+    }
+
+    /// <summary>
+    /// The vertices under directional lights alone, where only the facing counts: <see cref="Light"/> worked out in the
+    /// loop itself, the same steps in the same order, since this runs for every vertex of every moving mesh.
+    /// </summary>
+    private static void ShadeByFacing(Vector3[] positions, Vector3[] normals, Vector2[] uv, in Matrix4x4 normalMatrix, ShadingLight[] lights, Vertex[] buffer)
+    {
+        var up = Vector3.UnitY;
+        var noUv = Vector2.Zero;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var normal = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : up;
+            if (normal.LengthSquared() > 0)
+            {
+                normal = Vector3.Normalize(normal);
+            }
+            else
+            {
+                normal = up;
+            }
+            var r = Ambient;
+            var g = Ambient;
+            var b = Ambient;
+            for (var l = 0; l < lights.Length; l++)
+            {
+                ref readonly var light = ref lights[l];
+                var amount = Math.Max(0f, Vector3.Dot(normal, light.Towards)) * light.Intensity;
+                r += light.R * amount;
+                g += light.G * amount;
+                b += light.B * amount;
+            }
+            buffer[i] = new Vertex(positions[i], i < uv.Length ? uv[i] : noUv, new Color(Math.Min(r, 1f), Math.Min(g, 1f), Math.Min(b, 1f), 1f));
+        }
     }
 
     /// <summary>Ambient plus every light's diffuse share at a surface point facing <paramref name="normal"/>.</summary>
