@@ -118,7 +118,20 @@ internal static unsafe class FrameScaler
                 rowOfA = row;
             }
             var line = source + row * sourceWidth * 4;
-            for (var x = 0; x < width; x++)
+            var x = 0;
+            if (Vector128.IsHardwareAccelerated)
+            {
+                // A pixel's four channels at once: the same integers as below.
+                for (; x < width; x++)
+                {
+                    var right = Vector128.Create(weights[x]);
+                    var leftWeight = Vector128.Create(WeightOne - weights[x]);
+                    var p = Widen(*(uint*)(line + lefts[x]));
+                    var q = Widen(*(uint*)(line + rights[x]));
+                    (p * leftWeight + q * right).Store(into + x * 4);
+                }
+            }
+            for (; x < width; x++)
             {
                 var right = weights[x];
                 var leftWeight = WeightOne - right;
@@ -132,5 +145,8 @@ internal static unsafe class FrameScaler
             }
             return into;
         }
+
+        private static Vector128<int> Widen(uint rgba) =>
+            Vector128.WidenLower(Vector128.WidenLower(Vector128.CreateScalar(rgba).AsByte())).AsInt32();
     }
 }
