@@ -15,7 +15,9 @@ namespace Engine.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    private const int FirstSheetSize = 1024;
+    // Measured in the window: with a first sheet of 1024 pixels the frames of a 3D scene cost the main thread more
+    // under the software rasterizer, with 2048 they cost what they did before the atlas grew in place.
+    private const int FirstSheetSize = 2048;
     private const int MaxSheetSize = 8192;
     private const int FirstGlyphCapacity = 256;
 
