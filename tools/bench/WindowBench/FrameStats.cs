@@ -6,12 +6,12 @@ namespace Bench.Window;
 
 /// <summary>
 /// Per-frame wall time and CPU time (the main thread's and the whole process's), collected around whatever a frame is,
-/// and printed as median, mean and 99th percentile.
+/// and printed as median, mean and 99th percentile, with the bytes the main thread allocated per frame.
 /// </summary>
 internal sealed class FrameStats(string name)
 {
     public const string Header =
-        "case                          frames   wall: median   mean    p99   main CPU: median   mean    p99   process CPU: median   mean    p99";
+        "case                          frames   wall: median   mean    p99   main CPU: median   mean    p99   process CPU: median   mean    p99   bytes/frame";
 
     private const int ThreadCpuClock = 3;
     private const int ProcessCpuClock = 2;
@@ -20,6 +20,8 @@ internal sealed class FrameStats(string name)
     private readonly List<double> _wall = new();
     private readonly List<double> _thread = new();
     private readonly List<double> _process = new();
+    private long _bytes;
+    private long _bytesStart;
     private double _wallStart;
     private double _threadStart;
     private double _processStart;
@@ -31,6 +33,7 @@ internal sealed class FrameStats(string name)
         _wallStart = _clock.Seconds;
         _threadStart = CpuSeconds(ThreadCpuClock);
         _processStart = CpuSeconds(ProcessCpuClock);
+        _bytesStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public void End()
@@ -38,6 +41,7 @@ internal sealed class FrameStats(string name)
         _wall.Add((_clock.Seconds - _wallStart) * 1e6);
         _thread.Add((CpuSeconds(ThreadCpuClock) - _threadStart) * 1e6);
         _process.Add((CpuSeconds(ProcessCpuClock) - _processStart) * 1e6);
+        _bytes += GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
     }
 
     public void Print()
@@ -49,12 +53,13 @@ internal sealed class FrameStats(string name)
         }
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0,-28}  {1,6}  {2}  {3}  {4}",
+            "{0,-28}  {1,6}  {2}  {3}  {4}  {5,12:F0}",
             name,
             Count,
             Describe(_wall),
             Describe(_thread),
-            Describe(_process)));
+            Describe(_process),
+            (double)_bytes / Count));
     }
 
     private static string Describe(List<double> values)
