@@ -69,7 +69,7 @@ internal static class FirstPlayCase
                 var inGame = 0;
                 for (var frame = 0; frame < MaxFramesPerGame && results < game; frame++)
                 {
-                    var up = UIManager.Instance?.GetPage<UIGame>()?.IsVisible == true;
+                    var up = InGamePage.IsUp();
                     var start = clock.Seconds;
                     EngineRuntime.Step();
                     var micros = (clock.Seconds - start) * 1e6;

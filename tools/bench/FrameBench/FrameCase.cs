@@ -73,7 +73,7 @@ internal static class FrameCase
             var inGame = 0;
             for (var frame = 0; frame < MaxFramesPerGame && results < game; frame++)
             {
-                var up = UIManager.Instance?.GetPage<UIGame>()?.IsVisible == true;
+                var up = InGamePage.IsUp();
                 var counted = up && inGame >= WarmUpFrames;
                 if (sampler is not null)
                 {

@@ -59,7 +59,7 @@ internal static class GameCase
                         GameStart.Instance?.ReplayGame();
                     }
                 }
-                var counting = results < Plays && UIManager.Instance?.GetPage<UIGame>()?.IsVisible == true && ++platform.PageFrames > WarmUpFrames;
+                var counting = results < Plays && InGamePage.IsUp() && ++platform.PageFrames > WarmUpFrames;
                 if (sampler is not null)
                 {
                     sampler.On = counting && results > 0;
