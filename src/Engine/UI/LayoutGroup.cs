@@ -43,19 +43,34 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         RectChildren.Clear();
-        foreach (var child in Transform)
+        var ignorers = ListPool<ILayoutIgnorer>.Rent();
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (child is not RectTransform rect || !child.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
-            var ignores = child.GameObject.GetComponents<ILayoutIgnorer>()
-                .Any(i => i.IgnoreLayout && i is not Component { IsActiveAndEnabled: false });
-            if (!ignores)
+            ignorers.Clear();
+            child.GameObject.CollectComponents(ignorers);
+            if (!IgnoresLayout(ignorers))
             {
                 RectChildren.Add(rect);
             }
         }
+        ListPool<ILayoutIgnorer>.Return(ignorers);
+    }
+
+    private static bool IgnoresLayout(List<ILayoutIgnorer> ignorers)
+    {
+        foreach (var ignorer in ignorers)
+        {
+            if (ignorer.IgnoreLayout && ignorer is not Component { IsActiveAndEnabled: false })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public abstract void CalculateLayoutInputVertical();

@@ -30,7 +30,9 @@ public static class LayoutUtility
     {
         var value = defaultValue;
         var best = int.MinValue;
-        foreach (var element in rect.GameObject.GetComponents<ILayoutElement>())
+        var elements = ListPool<ILayoutElement>.Rent();
+        rect.GameObject.CollectComponents(elements);
+        foreach (var element in elements)
         {
             if (element is Component { IsActiveAndEnabled: false })
             {
@@ -56,6 +58,7 @@ public static class LayoutUtility
                 value = candidate;
             }
         }
+        ListPool<ILayoutElement>.Return(elements);
         return value;
     }
 }
