@@ -70,19 +70,21 @@ internal sealed class BundleArchive : IDisposable
     /// Opens a small archive held in memory, reads its one entry as a bundle entry is read (inflated and checked) and
     /// drops it. The first archive a process opens loads and compiles the zip reader, the inflater and the checksum;
     /// run on a worker thread, this does that ahead of the first real bundle. It logs nothing and touches no bundle.
+    /// True when the entry was read.
     /// </summary>
-    public static void WarmUp()
+    public static bool WarmUp()
     {
         try
         {
             var zip = new ZipArchive(new MemoryStream(WarmUpArchive, writable: false), ZipArchiveMode.Read);
             var (entries, zipEntries) = ListEntries(zip, nameof(WarmUp));
             using var archive = new BundleArchive(zip, entries, zipEntries);
-            archive.Read(entries[0], nameof(WarmUp));
+            return archive.Read(entries[0], nameof(WarmUp)) is not null;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             // Only leaves the reader cold.
+            return false;
         }
     }
 
