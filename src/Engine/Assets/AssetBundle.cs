@@ -9,7 +9,7 @@ namespace Engine.Assets;
 /// asking again for the same asset as the same type gives the same object. One file is open at most once: opening a
 /// bundle whose file name is already open is refused.
 /// </summary>
-public sealed class AssetBundle : EngineObject
+public sealed partial class AssetBundle : EngineObject
 {
     private readonly BundleArchive _archive;
     private readonly List<LoadedAsset> _loaded = new();
@@ -95,16 +95,6 @@ public sealed class AssetBundle : EngineObject
         return choice is null ? null : Load(choice.Value.Entry, choice.Value.Kind, type);
     }
 
-    /// <summary>Loads the asset at the start of the next frame (never inside this call); see <see cref="LoadAsset(string, Type)"/>.</summary>
-    public AssetBundleRequest LoadAssetAsync(string name, Type type)
-    {
-        var request = new AssetBundleRequest();
-        AssetLoadQueue.Enqueue(() => request.Finish(LoadAsset(name, type)));
-        return request;
-    }
-
-    public AssetBundleRequest LoadAssetAsync<T>(string name) where T : class => LoadAssetAsync(name, typeof(T));
-
     /// <summary>The natural object of every asset that has one, in archive order.</summary>
     public object[] LoadAllAssets() => LoadAllAssets(typeof(object));
 
@@ -188,11 +178,9 @@ public sealed class AssetBundle : EngineObject
 
     private object? Load(BundleEntry entry, IAssetKind kind, Type type)
     {
-        _loaded.RemoveAll(l => l.Asset is EngineObject engineObject && engineObject.IsDestroyed);
-        var cached = _loaded.FirstOrDefault(l => l.Entry == entry && l.Kind == kind && type.IsInstanceOfType(l.Asset));
-        if (cached is not null)
+        if (Kept(entry, kind, type) is { } kept)
         {
-            return cached.Asset;
+            return kept;
         }
         if (!_inProgress.Add((entry, kind)))
         {
@@ -201,17 +189,28 @@ public sealed class AssetBundle : EngineObject
         }
         try
         {
-            var asset = Make(entry, kind, type);
-            if (asset is not null)
-            {
-                _loaded.Add(new LoadedAsset(entry, kind, asset));
-            }
-            return asset;
+            return Keep(entry, kind, Make(entry, kind, type));
         }
         finally
         {
             _inProgress.Remove((entry, kind));
         }
+    }
+
+    /// <summary>The asset already loaded from the entry by the kind as the type, or null.</summary>
+    private object? Kept(BundleEntry entry, IAssetKind kind, Type type)
+    {
+        _loaded.RemoveAll(l => l.Asset is EngineObject engineObject && engineObject.IsDestroyed);
+        return _loaded.FirstOrDefault(l => l.Entry == entry && l.Kind == kind && type.IsInstanceOfType(l.Asset))?.Asset;
+    }
+
+    private object? Keep(BundleEntry entry, IAssetKind kind, object? asset)
+    {
+        if (asset is not null)
+        {
+            _loaded.Add(new LoadedAsset(entry, kind, asset));
+        }
+        return asset;
     }
 
     private object? Make(BundleEntry entry, IAssetKind kind, Type type)
@@ -221,12 +220,18 @@ public sealed class AssetBundle : EngineObject
         {
             return null;
         }
+        return Checked(entry, type, () => kind is ICompositeAssetKind composite
+            ? composite.Load(entry.Name, bytes, type, (fileName, siblingType) => LoadSibling(entry, fileName, siblingType))
+            : kind.Load(entry.Name, bytes, type));
+    }
+
+    /// <summary>The asset the kind makes, or null (logged) when making it throws or gives another type than the one asked for.</summary>
+    private object? Checked(BundleEntry entry, Type type, Func<object?> make)
+    {
         object? asset;
         try
         {
-            asset = kind is ICompositeAssetKind composite
-                ? composite.Load(entry.Name, bytes, type, (fileName, siblingType) => LoadSibling(entry, fileName, siblingType))
-                : kind.Load(entry.Name, bytes, type);
+            asset = make();
         }
         catch (Exception e)
         {

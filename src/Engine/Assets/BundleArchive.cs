@@ -94,6 +94,16 @@ internal sealed class BundleArchive : IDisposable
         return bytes;
     }
 
+    /// <summary>
+    /// The size and checksum the entry's bytes must have, for a read elsewhere (<see cref="DetachedEntryRead"/>); null
+    /// when the entry is refused before it is read, which <see cref="Read"/> logs.
+    /// </summary>
+    public (long Length, uint Crc32)? Expected(BundleEntry entry)
+    {
+        var zipEntry = _zipEntries[entry.Index];
+        return RefusalBeforeReading(zipEntry) is null ? (zipEntry.Length, zipEntry.Crc32) : null;
+    }
+
     private static string? RefusalBeforeReading(ZipArchiveEntry entry)
     {
         if (entry.Length > MaxEntryBytes)

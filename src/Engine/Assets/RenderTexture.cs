@@ -30,12 +30,13 @@ public sealed class RenderTexture : Texture2D
     {
         ThrowIfDestroyed();
         var (r, g, b, a) = color.ToBytes();
-        for (var i = 0; i < Pixels.Length; i += 4)
+        var pixels = OwnPixels(keepContent: false);
+        for (var i = 0; i < pixels.Length; i += 4)
         {
-            Pixels[i] = r;
-            Pixels[i + 1] = g;
-            Pixels[i + 2] = b;
-            Pixels[i + 3] = a;
+            pixels[i] = r;
+            pixels[i + 1] = g;
+            pixels[i + 2] = b;
+            pixels[i + 3] = a;
         }
         Apply();
     }

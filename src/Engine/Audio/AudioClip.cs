@@ -63,26 +63,30 @@ public sealed class AudioClip : EngineObject
     /// these. A long sound goes on decoding on a worker thread where the platform allows it (see
     /// <see cref="BackgroundDecode"/>); anything else is decoded before this returns.
     /// </summary>
-    public static AudioClip? Decode(string name, byte[] bytes)
+    public static AudioClip? Decode(string name, byte[] bytes) => FromOpened(name, OpenedSound.Open(bytes));
+
+    /// <summary>
+    /// The clip of a sound made ready (<see cref="OpenedSound"/>): decoding on a worker thread where the platform allows
+    /// it, otherwise decoded now unless it is already; null (with a log line) when its bytes give no sound.
+    /// </summary>
+    internal static AudioClip? FromOpened(string name, OpenedSound sound)
     {
-        PcmSource? source = null;
         try
         {
-            source = AudioDecoder.Open(bytes);
-            var writer = new PcmWriter(source);
-            if (BackgroundDecode.Applies(source, writer))
+            if (sound is { Source: { } source, Writer: { } writer } && BackgroundDecode.Applies(source, writer))
             {
                 var clip = new AudioClip(name, [], writer.Values / writer.Channels, writer.Channels, source.Frequency) { _readySamples = 0 };
                 clip._decode = BackgroundDecode.Start(clip, source, writer);
-                source = null;
+                sound.HandOver();
                 return clip;
             }
-            var (pcm, frames) = writer.WriteAll();
-            if (frames == 0)
+            sound.DecodeAtOnce();
+            if (sound.Decoded is { } decoded)
             {
-                throw new InvalidDataException("the data holds no samples");
+                return new AudioClip(name, decoded.Pcm, decoded.Frames, decoded.Channels, decoded.Frequency);
             }
-            return new AudioClip(name, pcm, frames, writer.Channels, source.Frequency);
+            EngineLog.Error(DecodeFailure(name, sound.Failure ?? "the data holds no samples"));
+            return null;
         }
         catch (Exception e)
         {
@@ -91,7 +95,7 @@ public sealed class AudioClip : EngineObject
         }
         finally
         {
-            source?.Dispose();
+            sound.Dispose();
         }
     }
 

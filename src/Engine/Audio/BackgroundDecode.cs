@@ -35,10 +35,11 @@ internal sealed class BackgroundDecode
     public AudioClipLoadState State => _state;
 
     public static bool Applies(PcmSource source, PcmWriter writer) =>
-        source.FramesAreKnown
-        && writer.Values / writer.Channels >= FromSeconds * source.Frequency
-        && EngineRuntime.IsRunning
-        && EngineRuntime.Platform.DecodesAudioInBackground;
+        Suits(source, writer) && EngineRuntime.IsRunning && EngineRuntime.Platform.DecodesAudioInBackground;
+
+    /// <summary>Whether the sound is long enough and its length certain, whatever the platform.</summary>
+    public static bool Suits(PcmSource source, PcmWriter writer) =>
+        source.FramesAreKnown && writer.Values / writer.Channels >= FromSeconds * source.Frequency;
 
     /// <summary>Starts decoding the source into the clip; the decode owns the source from now on.</summary>
     public static BackgroundDecode Start(AudioClip clip, PcmSource source, PcmWriter writer)

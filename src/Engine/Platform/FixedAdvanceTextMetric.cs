@@ -13,7 +13,7 @@ public static class FixedAdvanceTextMetric
     public const char FirstWideCharacter = '\u2E81';
 
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="fontSize"/>.</summary>
-    public static Vector2 Measure(string text, float fontSize)
+    public static Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         var width = 0f;
         foreach (var c in text)

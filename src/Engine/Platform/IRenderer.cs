@@ -24,10 +24,10 @@ public interface IRenderer
     void DrawTexture(Texture2D texture, Rect source, Rect destination, float rotationDegrees, Color tint);
 
     /// <summary>Draws one line of text whose top-left corner is at <paramref name="topLeft"/>.</summary>
-    void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color);
+    void DrawText(FontAsset? font, ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color);
 
     /// <summary>Width and height of one line of text at the given size.</summary>
-    Vector2 MeasureText(FontAsset? font, string text, float fontSize);
+    Vector2 MeasureText(FontAsset? font, ReadOnlySpan<char> text, float fontSize);
 
     /// <summary>
     /// Draws textured triangles (sprites, skeleton attachments, meshes): see <see cref="TexturedGeometry"/> for the

@@ -16,7 +16,7 @@ internal static class GreyTextures
             return entry.Grey;
         }
         var grey = new Texture2D(texture.Width, texture.Height) { Name = texture.Name + " (stone)", DontSaveOrUnload = true };
-        var source = texture.Pixels;
+        var source = texture.PixelData;
         var target = grey.Pixels;
         for (var i = 0; i + 3 < source.Length; i += 4)
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -14,6 +13,36 @@ public sealed record TextRun(string Text, float? Size, Color? Color, bool Bold, 
 /// </summary>
 public static class RichText
 {
+    public static IReadOnlyList<TextRun> Parse(string? text, bool enabled = true)
+    {
+        var runs = new List<TextRun>();
+        if (string.IsNullOrEmpty(text))
+        {
+            return runs;
+        }
+        var parsed = new RichTextBuffer();
+        parsed.Parse(text, enabled);
+        foreach (var run in parsed.Runs)
+        {
+            runs.Add(new TextRun(new string(parsed.Chars.Slice(run.Start, run.Length)), run.Size, run.Color, run.Bold, run.Italic));
+        }
+        return runs;
+    }
+}
+
+/// <summary>A styled run as a range of the shown characters of a <see cref="RichTextBuffer"/>.</summary>
+internal readonly record struct StyledRun(int Start, int Length, float? Size, Color? Color, bool Bold, bool Italic)
+{
+    public int End => Start + Length;
+}
+
+/// <summary>
+/// The shown characters of a marked-up text (its tags taken out) and their styled runs, in storage kept from one
+/// parse to the next, so parsing a changed text makes nothing new once the storage has grown to fit.
+/// Runs of one style that follow each other (split only by tags) are one run.
+/// </summary>
+internal sealed class RichTextBuffer
+{
     private enum TagKind
     {
         Bold,
@@ -24,53 +53,75 @@ public static class RichText
 
     private readonly record struct OpenTag(TagKind Kind, float Size, Color Color);
 
-    public static IReadOnlyList<TextRun> Parse(string? text, bool enabled = true)
+    private readonly List<OpenTag> _open = new();
+    private char[] _chars = new char[16];
+    private StyledRun[] _runs = new StyledRun[2];
+    private int _length;
+    private int _runCount;
+    private int _pending;
+
+    /// <summary>The shown characters; the layout may rewrite them in place (same length).</summary>
+    public Span<char> Chars => _chars.AsSpan(0, _length);
+
+    public ReadOnlySpan<StyledRun> Runs => _runs.AsSpan(0, _runCount);
+
+    public void Clear()
     {
-        var runs = new List<TextRun>();
-        if (string.IsNullOrEmpty(text))
+        _length = 0;
+        _runCount = 0;
+        _pending = 0;
+        _open.Clear();
+    }
+
+    public void Parse(ReadOnlySpan<char> text, bool enabled)
+    {
+        Clear();
+        if (text.IsEmpty)
         {
-            return runs;
+            return;
         }
         if (!enabled)
         {
-            runs.Add(new TextRun(text, null, null, false, false));
-            return runs;
+            Append(text);
+            Flush();
+            return;
         }
-        var open = new List<OpenTag>();
-        var buffer = new StringBuilder();
         var i = 0;
         while (i < text.Length)
         {
             if (text[i] == '<')
             {
-                var close = text.IndexOf('>', i + 1);
-                if (close > i)
+                var found = text[(i + 1)..].IndexOf('>');
+                if (found >= 0)
                 {
-                    var body = text.Substring(i + 1, close - i - 1);
-                    if (TryOpen(body, out var tag) || TryClose(body, open))
+                    var close = i + 1 + found;
+                    var body = text.Slice(i + 1, close - i - 1);
+                    if (TryOpen(body, out var tag) || TryClose(body))
                     {
-                        Flush(runs, buffer, open);
+                        Flush();
                         if (tag is { } opened)
                         {
-                            open.Add(opened);
+                            _open.Add(opened);
                         }
                         else
                         {
-                            open.RemoveAt(open.Count - 1);
+                            _open.RemoveAt(_open.Count - 1);
                         }
                         i = close + 1;
                         continue;
                     }
                 }
             }
-            buffer.Append(text[i]);
-            i++;
+            // Shown text runs to the next '<' that may open a tag.
+            var next = text[(i + 1)..].IndexOf('<');
+            var end = next < 0 ? text.Length : i + 1 + next;
+            Append(text[i..end]);
+            i = end;
         }
-        Flush(runs, buffer, open);
-        return runs;
+        Flush();
     }
 
-    private static bool TryOpen(string body, out OpenTag? tag)
+    private static bool TryOpen(ReadOnlySpan<char> body, out OpenTag? tag)
     {
         tag = null;
         switch (body)
@@ -88,13 +139,13 @@ public static class RichText
             return false;
         }
         var name = body[..equals];
-        var value = body[(equals + 1)..].Trim().Trim('"', '\'');
-        if (name == "size" && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0)
+        var value = body[(equals + 1)..].Trim().Trim("\"'");
+        if (name is "size" && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0)
         {
             tag = new OpenTag(TagKind.Size, size, default);
             return true;
         }
-        if (name == "color" && ColorText.TryParse(value, out var color))
+        if (name is "color" && ColorText.TryParse(value, out var color))
         {
             tag = new OpenTag(TagKind.Color, 0, color);
             return true;
@@ -102,32 +153,43 @@ public static class RichText
         return false;
     }
 
-    private static bool TryClose(string body, List<OpenTag> open)
+    private bool TryClose(ReadOnlySpan<char> body)
     {
-        if (open.Count == 0 || body.Length < 2 || body[0] != '/')
+        if (_open.Count == 0 || body.Length < 2 || body[0] != '/')
         {
             return false;
         }
-        var expected = open[^1].Kind switch
+        var expected = _open[^1].Kind switch
         {
             TagKind.Bold => "b",
             TagKind.Italic => "i",
             TagKind.Size => "size",
             _ => "color",
         };
-        return body[1..] == expected;
+        return body[1..].SequenceEqual(expected);
     }
 
-    private static void Flush(List<TextRun> runs, StringBuilder buffer, List<OpenTag> open)
+    private void Append(ReadOnlySpan<char> text)
     {
-        if (buffer.Length == 0)
+        if (_length + text.Length > _chars.Length)
+        {
+            Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + text.Length));
+        }
+        text.CopyTo(_chars.AsSpan(_length));
+        _length += text.Length;
+    }
+
+    /// <summary>Closes the characters appended since the last tag into a run of the open tags' style.</summary>
+    private void Flush()
+    {
+        if (_length == _pending)
         {
             return;
         }
         float? size = null;
         Color? color = null;
         bool bold = false, italic = false;
-        foreach (var tag in open)
+        foreach (var tag in _open)
         {
             switch (tag.Kind)
             {
@@ -145,13 +207,19 @@ public static class RichText
                     break;
             }
         }
-        var run = new TextRun(buffer.ToString(), size, color, bold, italic);
-        buffer.Clear();
-        if (runs.Count > 0 && runs[^1] is var last && last.Size == size && last.Color == color && last.Bold == bold && last.Italic == italic)
+        var length = _length - _pending;
+        var start = _pending;
+        _pending = _length;
+        if (_runCount > 0 && _runs[_runCount - 1] is var last && last.Size == size && last.Color == color && last.Bold == bold
+            && last.Italic == italic)
         {
-            runs[^1] = last with { Text = last.Text + run.Text };
+            _runs[_runCount - 1] = last with { Length = last.Length + length };
             return;
         }
-        runs.Add(run);
+        if (_runCount == _runs.Length)
+        {
+            Array.Resize(ref _runs, _runs.Length * 2);
+        }
+        _runs[_runCount++] = new StyledRun(start, length, size, color, bold, italic);
     }
 }

@@ -148,11 +148,11 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var rect = RectTransform.Rect;
         var layout = Layout(WrapWidth, painter.Renderer);
-        var count = layout.Lines.Count;
+        var count = layout.LineCount;
         if (verticalOverflow == VerticalWrapMode.Truncate)
         {
             count = 0;
-            while (count < layout.Lines.Count && layout.HeightOf(count + 1) <= rect.Height + 0.5f)
+            while (count < layout.LineCount && layout.HeightOf(count + 1) <= rect.Height + 0.5f)
             {
                 count++;
             }
@@ -169,31 +169,37 @@ public sealed class Text : Graphic, ILayoutElement
         var font = Font;
         for (var i = 0; i < count; i++)
         {
-            var line = layout.Lines[i];
+            var line = layout.Line(i);
             var left = column switch
             {
                 0 => rect.XMin,
                 1 => rect.Center.X - line.Width / 2f,
                 _ => rect.XMax - line.Width,
             };
-            foreach (var segment in line.Segments)
+            for (var s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
             {
-                if (string.IsNullOrWhiteSpace(segment.Text))
+                var segment = layout.Segment(s);
+                var shown = layout.TextOf(segment);
+                if (shown.IsWhiteSpace())
                 {
                     continue;
                 }
                 var topLeft = new Vector2(left + segment.X, top - (line.Height - segment.Size));
                 var color = segment.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color;
-                painter.DrawText(font, segment.Text, topLeft, segment.Size, color);
+                painter.DrawText(font, shown, topLeft, segment.Size, color);
                 if (segment.Bold)
                 {
-                    painter.DrawText(font, segment.Text, topLeft + new Vector2(MathF.Max(0.5f, segment.Size * 0.04f), 0f), segment.Size, color);
+                    painter.DrawText(font, shown, topLeft + new Vector2(MathF.Max(0.5f, segment.Size * 0.04f), 0f), segment.Size, color);
                 }
             }
             top -= line.Height * lineSpacing;
         }
     }
 
+    /// <summary>
+    /// The layout for the current settings: a kept one when its key matches, else the oldest kept layout (once
+    /// <see cref="CachedLayouts"/> are kept) built again in place for the new key.
+    /// </summary>
     private TextLayout Layout(float wrapWidth, IRenderer? renderer = null)
     {
         var key = new TextLayoutKey(Content, Font, FontSize, fontStyle, lineSpacing, supportRichText, wrapWidth);
@@ -204,13 +210,17 @@ public sealed class Text : Graphic, ILayoutElement
                 return cached;
             }
         }
-        var measurer = renderer ?? (EngineRuntime.IsRunning ? EngineRuntime.Platform.Renderer : null);
-        var layout = TextLayout.Build(
-            key, measurer is null ? static (_, text, size) => FixedAdvanceTextMetric.Measure(text, size) : measurer.MeasureText);
+        TextLayout layout;
         if (_layouts.Count >= CachedLayouts)
         {
+            layout = _layouts[0].Layout;
             _layouts.RemoveAt(0);
         }
+        else
+        {
+            layout = new TextLayout();
+        }
+        layout.Build(key, renderer ?? (EngineRuntime.IsRunning ? EngineRuntime.Platform.Renderer : null));
         _layouts.Add((key, layout));
         return layout;
     }

@@ -1,13 +1,18 @@
-using System.Numerics;
+using System.Diagnostics;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Platform;
 
 namespace Engine.UI;
 
-/// <summary>A piece of one line drawn in one style; <see cref="X"/> is its offset from the line's start.</summary>
-internal readonly record struct TextSegment(string Text, float X, float Width, float Size, Color? Color, bool Bold, bool Italic);
+/// <summary>
+/// A piece of one line drawn in one style: <see cref="Length"/> of the layout's shown characters from
+/// <see cref="Start"/>; <see cref="X"/> is its offset from the line's start.
+/// </summary>
+internal readonly record struct TextSegment(int Start, int Length, float X, float Width, float Size, Color? Color, bool Bold, bool Italic);
 
-internal sealed record TextLine(IReadOnlyList<TextSegment> Segments, float Width, float Height);
+/// <summary>A line: <see cref="SegmentCount"/> of the layout's segments from <see cref="FirstSegment"/>.</summary>
+internal readonly record struct TextLine(int FirstSegment, int SegmentCount, float Width, float Height);
 
 /// <summary>The settings a layout depends on; equal settings give an equal layout.</summary>
 internal readonly record struct TextLayoutKey(
@@ -17,24 +22,52 @@ internal readonly record struct TextLayoutKey(
 /// Styled runs broken into lines. Lines break at explicit newlines and, when a wrap width is given, between words
 /// and around wide (CJK) characters, which may break anywhere; a word wider than the whole line is broken between
 /// characters. A space at a break is dropped. Segments of one line sit on a common bottom line.
+/// A layout is built again in place when its text changes: segments are ranges of the shown characters and every
+/// store is kept, so a new content costs no allocation once the stores have grown to fit.
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(IReadOnlyList<TextLine> lines, float lineSpacing)
+    private readonly RichTextBuffer _text = new();
+    private TextSegment[] _segments = new TextSegment[4];
+    private TextLine[] _lines = new TextLine[2];
+    private int _segmentCount;
+    private int _lineCount;
+
+    // The build under way: its settings, the measure, the run the scan is in and the line being filled.
+    private TextLayoutKey _key;
+    private IRenderer? _measurer;
+    private int _run;
+    private int _lineStart;
+    private float _x;
+    private float _contentEnd;
+
+    private enum UnitKind
     {
-        Lines = lines;
-        LineSpacing = lineSpacing;
-        Width = lines.Count == 0 ? 0f : lines.Max(l => l.Width);
-        Height = HeightOf(lines.Count);
+        Word,
+        Space,
+        Wide,
     }
 
-    public IReadOnlyList<TextLine> Lines { get; }
+    public int LineCount => _lineCount;
 
-    public float Width { get; }
+    public float Width { get; private set; }
 
-    public float Height { get; }
+    public float Height { get; private set; }
 
-    public float LineSpacing { get; }
+    public float LineSpacing { get; private set; }
+
+    private bool Wraps => !float.IsPositiveInfinity(_key.WrapWidth);
+
+    private int LineSegments => _segmentCount - _lineStart;
+
+    public TextLine Line(int index) => _lines[index];
+
+    public TextSegment Segment(int index) => _segments[index];
+
+    /// <summary>The characters a segment shows.</summary>
+    public ReadOnlySpan<char> TextOf(in TextSegment segment) => _text.Chars.Slice(segment.Start, segment.Length);
+
+    internal static bool IsWide(char c) => c > 0x2E80;
 
     /// <summary>The height of the first <paramref name="count"/> lines: each advances by its height times the spacing, the last by its height.</summary>
     public float HeightOf(int count)
@@ -42,187 +75,223 @@ internal sealed class TextLayout
         var height = 0f;
         for (var i = 0; i < count; i++)
         {
-            height += i == count - 1 ? Lines[i].Height : Lines[i].Height * LineSpacing;
+            height += i == count - 1 ? _lines[i].Height : _lines[i].Height * LineSpacing;
         }
         return height;
     }
 
-    public static TextLayout Build(TextLayoutKey key, Func<FontAsset?, string, float, Vector2> measure)
+    /// <summary>Lays the key's content out again, measured by <paramref name="measurer"/> (none: the fixed advance).</summary>
+    public void Build(TextLayoutKey key, IRenderer? measurer)
     {
+        _key = key;
+        _measurer = measurer;
+        _segmentCount = 0;
+        _lineCount = 0;
+        _lineStart = 0;
+        _run = 0;
+        _x = 0;
+        _contentEnd = 0;
+        LineSpacing = key.LineSpacing;
         if (key.Content.Length == 0)
         {
-            return new TextLayout([], key.LineSpacing);
+            _text.Clear();
+            Width = 0f;
+            Height = 0f;
+            _key = default;
+            _measurer = null;
+            return;
         }
-        var styleBold = key.Style is FontStyle.Bold or FontStyle.BoldAndItalic;
-        var styleItalic = key.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
-        var runs = RichText.Parse(key.Content, key.RichText);
-        var builder = new LineBuilder(key, measure);
-        foreach (var unit in Tokenize(runs))
+        _text.Parse(key.Content, key.RichText);
+        // A tab is laid out and drawn as a space.
+        _text.Chars.Replace('\t', ' ');
+        var bold = key.Style is FontStyle.Bold or FontStyle.BoldAndItalic;
+        var italic = key.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
+        PlaceUnits(bold, italic);
+        EndLine();
+        var width = float.NaN;
+        for (var i = 0; i < _lineCount; i++)
         {
-            builder.Place(unit, styleBold, styleItalic);
+            width = Larger(width, _lines[i].Width);
         }
-        return new TextLayout(builder.Finish(), key.LineSpacing);
+        Width = width;
+        Height = HeightOf(_lineCount);
+        // The key holds the content; the cache entry keeps it, the build state need not.
+        _key = default;
+        _measurer = null;
     }
 
-    private enum UnitKind
+    /// <summary>
+    /// The greater of the two, where a NaN so far gives way to any value and a NaN after a value is passed over
+    /// (the widest line of lines that measured as NaN is NaN).
+    /// </summary>
+    private static float Larger(float sofar, float next) => float.IsNaN(sofar) || next > sofar ? next : sofar;
+
+    /// <summary>Words (which may span style runs), single spaces, single wide characters and newlines, in order.</summary>
+    private void PlaceUnits(bool bold, bool italic)
     {
-        Word,
-        Space,
-        Wide,
-        Newline,
-    }
-
-    private sealed record Unit(UnitKind Kind, List<(string Text, TextRun Run)> Pieces);
-
-    internal static bool IsWide(char c) => c > 0x2E80;
-
-    /// <summary>Words (which may span style runs), single spaces, single wide characters and newlines.</summary>
-    private static List<Unit> Tokenize(IReadOnlyList<TextRun> runs)
-    {
-        var units = new List<Unit>();
-        Unit? word = null;
-        foreach (var run in runs)
+        var chars = _text.Chars;
+        var i = 0;
+        while (i < chars.Length)
         {
-            var start = 0;
-            var text = run.Text;
-            for (var i = 0; i <= text.Length; i++)
-            {
-                var boundary = i == text.Length || text[i] is ' ' or '\n' or '\t' || IsWide(text[i]);
-                if (!boundary)
-                {
-                    continue;
-                }
-                if (i > start)
-                {
-                    word ??= new Unit(UnitKind.Word, new());
-                    word.Pieces.Add((text[start..i], run));
-                }
-                if (i < text.Length)
-                {
-                    if (word is not null)
-                    {
-                        units.Add(word);
-                        word = null;
-                    }
-                    var kind = text[i] switch
-                    {
-                        '\n' => UnitKind.Newline,
-                        ' ' or '\t' => UnitKind.Space,
-                        _ => UnitKind.Wide,
-                    };
-                    units.Add(new Unit(kind, [(text[i] == '\t' ? " " : text[i].ToString(), run)]));
-                }
-                start = i + 1;
-            }
-        }
-        if (word is not null)
-        {
-            units.Add(word);
-        }
-        return units;
-    }
-
-    private sealed class LineBuilder(TextLayoutKey key, Func<FontAsset?, string, float, Vector2> measure)
-    {
-        private readonly List<TextLine> _lines = new();
-        private readonly List<TextSegment> _segments = new();
-        private float _x;
-        private float _contentEnd;
-
-        private bool Wraps => !float.IsPositiveInfinity(key.WrapWidth);
-
-        public void Place(Unit unit, bool bold, bool italic)
-        {
-            if (unit.Kind == UnitKind.Newline)
+            var c = chars[i];
+            if (c == '\n')
             {
                 EndLine();
-                return;
+                i++;
             }
-            var width = unit.Pieces.Sum(p => Measure(p.Text, p.Run));
-            if (Wraps && _segments.Count > 0 && _x + width > key.WrapWidth + 0.01f)
+            else if (c == ' ')
             {
-                EndLine();
-                if (unit.Kind == UnitKind.Space)
-                {
-                    return;
-                }
+                Place(UnitKind.Space, i, i + 1, bold, italic);
+                i++;
             }
-            if (Wraps && unit.Kind == UnitKind.Word && width > key.WrapWidth + 0.01f)
+            else if (IsWide(c))
             {
-                PlaceByCharacter(unit, bold, italic);
-                return;
-            }
-            foreach (var (text, run) in unit.Pieces)
-            {
-                Add(text, run, Measure(text, run), unit.Kind == UnitKind.Space, bold, italic);
-            }
-        }
-
-        public List<TextLine> Finish()
-        {
-            EndLine();
-            return _lines;
-        }
-
-        private void PlaceByCharacter(Unit unit, bool bold, bool italic)
-        {
-            foreach (var (text, run) in unit.Pieces)
-            {
-                foreach (var c in text)
-                {
-                    var s = c.ToString();
-                    var w = Measure(s, run);
-                    if (_segments.Count > 0 && _x + w > key.WrapWidth + 0.01f)
-                    {
-                        EndLine();
-                    }
-                    Add(s, run, w, false, bold, italic);
-                }
-            }
-        }
-
-        private void Add(string text, TextRun run, float width, bool isSpace, bool bold, bool italic)
-        {
-            var size = SizeOf(run);
-            var segment = new TextSegment(text, _x, width, size, run.Color, bold || run.Bold, italic || run.Italic);
-            if (_segments.Count > 0 && _segments[^1] is var last && last.Size == segment.Size && last.Color == segment.Color
-                && last.Bold == segment.Bold && last.Italic == segment.Italic)
-            {
-                _segments[^1] = last with { Text = last.Text + text, Width = last.Width + width };
+                Place(UnitKind.Wide, i, i + 1, bold, italic);
+                i++;
             }
             else
             {
-                _segments.Add(segment);
-            }
-            _x += width;
-            if (!isSpace)
-            {
-                _contentEnd = _x;
+                var end = i + 1;
+                while (end < chars.Length && chars[end] is not (' ' or '\n') && !IsWide(chars[end]))
+                {
+                    end++;
+                }
+                Place(UnitKind.Word, i, end, bold, italic);
+                i = end;
             }
         }
+    }
 
-        private void EndLine()
+    private void Place(UnitKind kind, int start, int end, bool bold, bool italic)
+    {
+        // The runs before the unit are behind the scan for good.
+        var runs = _text.Runs;
+        while (runs[_run].End <= start)
         {
-            // Spaces that end a line take no room and are not drawn.
-            while (_segments.Count > 0 && _segments[^1].Text.TrimEnd(' ') is var kept && kept.Length < _segments[^1].Text.Length)
+            _run++;
+        }
+        // A unit's width adds its pieces' widths in double precision, as a sum over floats does.
+        var sum = 0d;
+        for (var r = _run; r < runs.Length && runs[r].Start < end; r++)
+        {
+            sum += Measure(Piece(runs[r], start, end), runs[r]);
+        }
+        var width = (float)sum;
+        if (Wraps && LineSegments > 0 && _x + width > _key.WrapWidth + 0.01f)
+        {
+            EndLine();
+            if (kind == UnitKind.Space)
             {
-                if (kept.Length == 0)
+                return;
+            }
+        }
+        if (Wraps && kind == UnitKind.Word && width > _key.WrapWidth + 0.01f)
+        {
+            PlaceByCharacter(start, end, bold, italic);
+            return;
+        }
+        for (var r = _run; r < runs.Length && runs[r].Start < end; r++)
+        {
+            var piece = Piece(runs[r], start, end);
+            Add(piece, runs[r], Measure(piece, runs[r]), kind == UnitKind.Space, bold, italic);
+        }
+    }
+
+    /// <summary>The part of [start, end) inside the run, as (start, length).</summary>
+    private static (int Start, int Length) Piece(in StyledRun run, int start, int end)
+    {
+        var from = Math.Max(start, run.Start);
+        return (from, Math.Min(end, run.End) - from);
+    }
+
+    private void PlaceByCharacter(int start, int end, bool bold, bool italic)
+    {
+        var runs = _text.Runs;
+        for (var r = _run; r < runs.Length && runs[r].Start < end; r++)
+        {
+            var (from, length) = Piece(runs[r], start, end);
+            for (var i = from; i < from + length; i++)
+            {
+                var w = Measure((i, 1), runs[r]);
+                if (LineSegments > 0 && _x + w > _key.WrapWidth + 0.01f)
                 {
-                    _segments.RemoveAt(_segments.Count - 1);
-                    continue;
+                    EndLine();
                 }
-                _segments[^1] = _segments[^1] with { Text = kept, Width = _contentEnd - _segments[^1].X };
+                Add((i, 1), runs[r], w, false, bold, italic);
+            }
+        }
+    }
+
+    private void Add((int Start, int Length) piece, in StyledRun run, float width, bool isSpace, bool bold, bool italic)
+    {
+        var size = SizeOf(run);
+        var segment = new TextSegment(piece.Start, piece.Length, _x, width, size, run.Color, bold || run.Bold, italic || run.Italic);
+        if (LineSegments > 0 && _segments[_segmentCount - 1] is var last && last.Size == segment.Size && last.Color == segment.Color
+            && last.Bold == segment.Bold && last.Italic == segment.Italic)
+        {
+            // The pieces of one line follow each other in the shown characters, so a merge is a longer range.
+            Debug.Assert(last.Start + last.Length == segment.Start, "segments of a line are contiguous");
+            _segments[_segmentCount - 1] = last with { Length = last.Length + segment.Length, Width = last.Width + width };
+        }
+        else
+        {
+            if (_segmentCount == _segments.Length)
+            {
+                Array.Resize(ref _segments, _segments.Length * 2);
+            }
+            _segments[_segmentCount++] = segment;
+        }
+        _x += width;
+        if (!isSpace)
+        {
+            _contentEnd = _x;
+        }
+    }
+
+    private void EndLine()
+    {
+        // Spaces that end a line take no room and are not drawn.
+        while (LineSegments > 0)
+        {
+            var last = _segments[_segmentCount - 1];
+            var kept = TextOf(last).TrimEnd(' ').Length;
+            if (kept == last.Length)
+            {
                 break;
             }
-            var height = _segments.Count == 0 ? key.FontSize : _segments.Max(s => s.Size);
-            _lines.Add(new TextLine(_segments.ToArray(), _contentEnd, height));
-            _segments.Clear();
-            _x = 0;
-            _contentEnd = 0;
+            if (kept == 0)
+            {
+                _segmentCount--;
+                continue;
+            }
+            _segments[_segmentCount - 1] = last with { Length = kept, Width = _contentEnd - last.X };
+            break;
         }
+        var height = _key.FontSize;
+        if (LineSegments > 0)
+        {
+            height = float.NaN;
+            for (var i = _lineStart; i < _segmentCount; i++)
+            {
+                height = Larger(height, _segments[i].Size);
+            }
+        }
+        if (_lineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+        _lines[_lineCount++] = new TextLine(_lineStart, LineSegments, _contentEnd, height);
+        _lineStart = _segmentCount;
+        _x = 0;
+        _contentEnd = 0;
+    }
 
-        private float SizeOf(TextRun run) => run.Size ?? key.FontSize;
+    private float SizeOf(in StyledRun run) => run.Size ?? _key.FontSize;
 
-        private float Measure(string text, TextRun run) => measure(key.Font, text, SizeOf(run)).X;
+    private float Measure((int Start, int Length) piece, in StyledRun run)
+    {
+        var text = _text.Chars.Slice(piece.Start, piece.Length);
+        var size = SizeOf(run);
+        return _measurer is null ? FixedAdvanceTextMetric.Measure(text, size).X : _measurer.MeasureText(_key.Font, text, size).X;
     }
 }

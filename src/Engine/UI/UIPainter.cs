@@ -65,7 +65,7 @@ public sealed class UIPainter
     public void DrawTexture(Texture2D texture, Rect source, Rect local, Color color) => Draw(texture, source, local, color);
 
     /// <summary>Draws one line of text whose top-left corner is at a local point; the size is in local units.</summary>
-    public void DrawText(FontAsset? font, string text, Vector2 localTopLeft, float fontSize, Color color)
+    public void DrawText(FontAsset? font, ReadOnlySpan<char> text, Vector2 localTopLeft, float fontSize, Color color)
     {
         var resolved = Resolve(color);
         if (resolved.A <= 0 || text.Length == 0)

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine.Assets;
 
 namespace Engine.Video;
@@ -6,8 +5,9 @@ namespace Engine.Video;
 /// <summary>
 /// An opened Motion-JPEG video: its track, and its frames read from the file one at a time when shown. The file stays
 /// open and the read buffer is reused from frame to frame until the video is closed. While a frame is shown, the one
-/// expected next can be decoded ahead on a worker thread, so a large picture does not stall the frame that shows it;
-/// only one decode runs at a time, and a frame is always shown from its own picture, ahead or not.
+/// expected next can be decoded ahead on a worker thread into an array the caller hands over, so a large picture does
+/// not stall the frame that shows it; only one decode runs at a time, and the caller takes the array back (with the
+/// decode's failure, if any) before decoding anything else.
 /// </summary>
 internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
 {
@@ -19,7 +19,7 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
     private bool _aheadRunning;
     private Exception? _aheadFailure;
     private int _aheadIndex = -1;
-    private byte[] _aheadPixels = [];
+    private byte[]? _aheadPixels;
     private (int Width, int Height) _aheadSize;
 
     private VideoFile(string path, VideoTrack track)
@@ -32,40 +32,42 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
 
     public VideoTrack Track { get; }
 
+    /// <summary>The frame handed to the decode ahead (finished or not) and not taken back yet, or -1.</summary>
+    public int AheadIndex => _aheadPixels is null ? -1 : _aheadIndex;
+
     /// <summary>Reads the track of the file; throws an I/O error or <see cref="Mp4FormatException"/>.</summary>
     public static VideoFile Open(string path) => new(path, Mp4Demuxer.ReadVideoTrack(path));
 
-    /// <summary>Decodes the frame and fits it into <paramref name="target"/>; throws when the file changed or the JPEG data is broken.</summary>
-    public void DecodeFrameInto(int index, Texture2D target)
-    {
-        if (TakeAhead(index, target.Width, target.Height))
-        {
-            Buffer.BlockCopy(_aheadPixels, 0, target.Pixels, 0, target.Pixels.Length);
-        }
-        else
-        {
-            Decode(index, target.Pixels, target.Width, target.Height);
-        }
-        target.Apply();
-    }
+    /// <summary>True when the decode ahead holds frame <paramref name="index"/> at this size (finished or not).</summary>
+    public bool IsAhead(int index, int targetWidth, int targetHeight) =>
+        _aheadPixels is not null && _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
 
     /// <summary>
     /// Starts decoding the frame into <paramref name="pixels"/> (RGBA rows of the given size) on a worker thread, unless
-    /// a decode is already under way. The caller leaves the array alone until the file is disposed or shows a frame.
+    /// an array is already handed over (false then: the caller keeps the array). The caller leaves the array alone until
+    /// <see cref="TakeAhead"/> gives it back.
     /// </summary>
-    public void DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight)
+    public bool DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
-        if (_aheadRunning || index < 0 || index >= Track.FrameCount || pixels.Length != targetWidth * targetHeight * 4)
+        if (!HandOver(index, pixels, targetWidth, targetHeight))
         {
-            return;
+            return false;
         }
-        _aheadIndex = index;
-        _aheadSize = (targetWidth, targetHeight);
-        _aheadPixels = pixels;
-        _aheadFailure = null;
-        _aheadDone.Reset();
         _aheadRunning = true;
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        return true;
+    }
+
+    /// <summary>
+    /// The same as <see cref="DecodeAhead"/>, run on the calling thread: for a worker that opened the file and decodes
+    /// its first picture before the file is handed to the main thread.
+    /// </summary>
+    public void DecodeAheadHere(int index, byte[] pixels, int targetWidth, int targetHeight)
+    {
+        if (HandOver(index, pixels, targetWidth, targetHeight))
+        {
+            RunDecodeAhead();
+        }
     }
 
     /// <summary>The decode ahead, on a worker thread.</summary>
@@ -73,11 +75,7 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
     {
         try
         {
-            Decode(_aheadIndex, _aheadPixels, _aheadSize.Width, _aheadSize.Height);
-        }
-        catch (Exception e)
-        {
-            _aheadFailure = e;
+            RunDecodeAhead();
         }
         finally
         {
@@ -85,47 +83,75 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
         }
     }
 
-    /// <summary>Waits for the decode ahead, if any; closes the file; a later frame opens it again.</summary>
+    /// <summary>
+    /// Waits for the decode ahead, if any, and gives its array back (null when none was handed over), with the decode's
+    /// failure (the data of that frame is broken, or the file changed).
+    /// </summary>
+    public byte[]? TakeAhead(out Exception? failure)
+    {
+        failure = null;
+        var pixels = _aheadPixels;
+        if (pixels is null)
+        {
+            return null;
+        }
+        if (_aheadRunning)
+        {
+            _aheadDone.Wait();
+            _aheadDone.Reset();
+            _aheadRunning = false;
+        }
+        failure = _aheadFailure;
+        _aheadFailure = null;
+        _aheadPixels = null;
+        _aheadIndex = -1;
+        return pixels;
+    }
+
+    /// <summary>Decodes the frame and fits it into <paramref name="pixels"/> on this thread, after the decode ahead was taken back; throws when the file changed or the JPEG data is broken.</summary>
+    public void Decode(int index, byte[] pixels, int targetWidth, int targetHeight)
+    {
+        if (_aheadPixels is not null)
+        {
+            throw new InvalidOperationException("The decode ahead has not been taken back.");
+        }
+        DecodeFrame(index, pixels, targetWidth, targetHeight);
+    }
+
+    /// <summary>Waits for the decode ahead, if any (its array is dropped unless taken back first); closes the file; a later frame opens it again.</summary>
     public void Dispose()
     {
-        Settle();
+        TakeAhead(out _);
         _file?.Dispose();
         _file = null;
     }
 
-    // True when the decode ahead was of this frame for this size (its failure is this frame's failure); any other
-    // decode ahead is waited for and dropped, so the file and the buffer are free for the caller.
-    private bool TakeAhead(int index, int targetWidth, int targetHeight)
+    private bool HandOver(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
-        if (!_aheadRunning)
+        if (_aheadPixels is not null || index < 0 || index >= Track.FrameCount || pixels.Length != targetWidth * targetHeight * 4)
         {
             return false;
         }
-        var matches = _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
-        var failure = Settle();
-        if (matches && failure is not null)
-        {
-            ExceptionDispatchInfo.Throw(failure);
-        }
-        return matches;
-    }
-
-    private Exception? Settle()
-    {
-        if (!_aheadRunning)
-        {
-            _aheadIndex = -1;
-            return null;
-        }
-        _aheadDone.Wait();
-        _aheadRunning = false;
-        _aheadIndex = -1;
-        var failure = _aheadFailure;
+        _aheadIndex = index;
+        _aheadSize = (targetWidth, targetHeight);
+        _aheadPixels = pixels;
         _aheadFailure = null;
-        return failure;
+        return true;
     }
 
-    private void Decode(int index, byte[] pixels, int targetWidth, int targetHeight)
+    private void RunDecodeAhead()
+    {
+        try
+        {
+            DecodeFrame(_aheadIndex, _aheadPixels!, _aheadSize.Width, _aheadSize.Height);
+        }
+        catch (Exception e)
+        {
+            _aheadFailure = e;
+        }
+    }
+
+    private void DecodeFrame(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
         var size = Track.FrameSize(index);
         _file ??= new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Engine.Assets;
 using Engine.Core;
 
@@ -8,6 +9,9 @@ namespace Engine.Video;
 /// frame and then raises <see cref="PrepareCompleted"/>; a missing file, a broken file or another codec is logged, raises
 /// <see cref="ErrorReceived"/> and never completes. Playback follows the engine's scaled clock (a time scale of 0 holds
 /// the picture); a frame is decoded only when the shown frame changes. Sound tracks are ignored.
+/// The file is opened and its first picture decoded on a worker thread from the moment the preparation is asked for,
+/// and while the video plays the next picture is decoded there too; a shown picture is lent to the target texture as
+/// the array it was decoded into, never copied.
 /// </summary>
 public sealed class VideoPlayer : Component
 {
@@ -19,6 +23,7 @@ public sealed class VideoPlayer : Component
     [SerializeField] private RenderTexture? _targetTexture;
 
     private VideoFile? _video;
+    private VideoPreparation? _preparation;
     private bool _preparing;
     private int _prepareFrame;
     private bool _playWhenPrepared;
@@ -39,11 +44,15 @@ public sealed class VideoPlayer : Component
     // once; kept only while all its frames fit in MaxScaledFrameBytes.
     private const long MaxScaledFrameBytes = 64L * 1024 * 1024;
     private readonly Dictionary<int, byte[]> _scaledFrames = new();
-    // The arrays of frames let go by a stop or a new video, reused for the next frames of the same size.
+    // Arrays no texture shows and nothing decodes into: the pictures let go by a stop, a new video or a newer picture,
+    // reused for the next pictures of the same size.
     private readonly Stack<byte[]> _freeFrames = new();
-    // The picture decoded ahead of the shown one, kept from video to video.
-    private byte[] _aheadPixels = [];
     private (VideoFile? Video, RenderTexture? Target) _scaledFor;
+    // The texture that shows one of the player's arrays and that array (which may be a kept frame): it stays the
+    // player's and is reused once the texture shows another picture.
+    private RenderTexture? _lentTo;
+    private byte[]? _lentPixels;
+    private bool _lentIsKept;
 
     /// <summary>Raised in a frame after <see cref="Prepare"/> once the video can play (again after every later <see cref="Prepare"/>).</summary>
     public event Action<VideoPlayer>? PrepareCompleted;
@@ -159,6 +168,12 @@ public sealed class VideoPlayer : Component
         _preparing = true;
         _prepareFrame = Engine.Core.Time.FrameCount;
         VideoPlayback.Instance.Add(this);
+        if (_video is null && ToPath(_url, out _) is { } path)
+        {
+            var target = _targetTexture;
+            var firstPicture = IsAlive(target) ? Rent(target!.PixelData.Length) : null;
+            _preparation = VideoPreparation.Start(path, firstPicture, target?.Width ?? 0, target?.Height ?? 0);
+        }
     }
 
     /// <summary>Plays from the current position (from the start after the end was reached); prepares first when needed.</summary>
@@ -203,8 +218,9 @@ public sealed class VideoPlayer : Component
         _paused = false;
         _preparing = false;
         _playWhenPrepared = false;
-        _video?.Dispose();
-        _video = null;
+        _preparation?.Abandon();
+        _preparation = null;
+        CloseVideo();
         _time = 0;
         _frame = -1;
         _shownFrame = -1;
@@ -216,8 +232,13 @@ public sealed class VideoPlayer : Component
     protected internal override void OnDestroy()
     {
         VideoPlayback.Instance.Remove(this);
-        _video?.Dispose();
-        _video = null;
+        _preparation?.Abandon();
+        _preparation = null;
+        CloseVideo();
+        // The target keeps its last picture as its own.
+        _lentTo?.KeepLentPixels(this);
+        _lentTo = null;
+        _lentPixels = null;
     }
 
     /// <summary>One frame of the player: finish a preparation asked for in an earlier frame, advance, show the frame.</summary>
@@ -231,13 +252,22 @@ public sealed class VideoPlayer : Component
                 return;
             }
         }
-        if (_video is not null && _playing && _playFrame != frameCount && IsActiveAndEnabled)
+        if (_video is null)
+        {
+            return;
+        }
+        if (_playing && _playFrame != frameCount && IsActiveAndEnabled)
         {
             Advance(_video.Track, deltaTime);
         }
+        // A callback on the way may have stopped the player.
         if (_video is not null)
         {
             ShowFrame(_video);
+        }
+        if (_video is not null)
+        {
+            DecodeNextAhead(_video, deltaTime);
         }
     }
 
@@ -246,6 +276,11 @@ public sealed class VideoPlayer : Component
         _playing = true;
         _paused = false;
         _playFrame = Engine.Core.Time.FrameCount;
+        if (_video is not null)
+        {
+            // The picture the coming frames show (the first after a jump back to the start) starts decoding now.
+            DecodeNextAhead(_video, Engine.Core.Time.DeltaTime);
+        }
     }
 
     private void CompletePreparation()
@@ -275,6 +310,8 @@ public sealed class VideoPlayer : Component
     private VideoFile? Open()
     {
         var path = ToPath(_url, out var refusal);
+        var preparation = _preparation;
+        _preparation = null;
         if (path is null)
         {
             Fail(refusal);
@@ -283,7 +320,7 @@ public sealed class VideoPlayer : Component
         VideoFile video;
         try
         {
-            video = VideoFile.Open(path);
+            video = preparation?.Finish() ?? VideoFile.Open(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -298,11 +335,13 @@ public sealed class VideoPlayer : Component
         }
         if (!video.Track.IsMotionJpeg)
         {
+            video.Dispose();
             Fail($"its video codec {video.Track.CodecName} is not supported (only Motion-JPEG is)");
             return null;
         }
         if (video.Track.FrameCount == 0)
         {
+            video.Dispose();
             Fail("its video track has no frames");
             return null;
         }
@@ -349,20 +388,17 @@ public sealed class VideoPlayer : Component
                 ForgetScaledFrames();
                 _scaledFor = (video, target);
             }
-            if (_scaledFrames.TryGetValue(_frame, out var scaled) && scaled.Length == target!.Pixels.Length)
+            var kept = _scaledFrames.TryGetValue(_frame, out var pixels);
+            if (!kept)
             {
-                Buffer.BlockCopy(scaled, 0, target.Pixels, 0, scaled.Length);
-                target.Apply();
-            }
-            else
-            {
-                video.DecodeFrameInto(_frame, target!);
-                if ((long)video.Track.FrameCount * target!.Pixels.Length <= MaxScaledFrameBytes)
+                pixels = PictureOf(video, _frame, target!);
+                if ((long)video.Track.FrameCount * pixels.Length <= MaxScaledFrameBytes)
                 {
-                    _scaledFrames[_frame] = CopyOf(target.Pixels);
+                    _scaledFrames[_frame] = pixels;
+                    kept = true;
                 }
             }
-            DecodeNextAhead(video, target);
+            Lend(target!, pixels!, kept);
         }
         catch (Exception e)
         {
@@ -375,49 +411,143 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    // While playing, the frame after this one is decoded on a worker thread, unless it is already kept.
-    private void DecodeNextAhead(VideoFile video, RenderTexture target)
+    // The frame's picture at the target's size: the one decoded ahead when it is this frame, else decoded here.
+    private byte[] PictureOf(VideoFile video, int frame, RenderTexture target)
     {
-        if (!_playing || _paused)
+        var ahead = video.IsAhead(frame, target.Width, target.Height);
+        var taken = video.TakeAhead(out var failure);
+        if (ahead)
+        {
+            if (failure is not null)
+            {
+                Free(taken!);
+                ExceptionDispatchInfo.Throw(failure);
+            }
+            return taken!;
+        }
+        if (taken is not null)
+        {
+            Free(taken);
+        }
+        var pixels = Rent(target.PixelData.Length);
+        try
+        {
+            video.Decode(frame, pixels, target.Width, target.Height);
+        }
+        catch
+        {
+            Free(pixels);
+            throw;
+        }
+        return pixels;
+    }
+
+    // The target shows the picture from now on; the array it showed before is free again unless it is kept.
+    private void Lend(RenderTexture target, byte[] pixels, bool kept)
+    {
+        var previous = _lentPixels;
+        var previousIsKept = _lentIsKept;
+        if (_lentTo is not null && !ReferenceEquals(_lentTo, target))
+        {
+            // A target let go keeps its last picture as its own.
+            _lentTo.KeepLentPixels(this);
+            previous = null;
+        }
+        target.LendPixels(pixels, this);
+        _lentTo = target;
+        _lentPixels = pixels;
+        _lentIsKept = kept;
+        if (previous is not null && !previousIsKept && !ReferenceEquals(previous, pixels))
+        {
+            Free(previous);
+        }
+    }
+
+    // While playing, the frame expected next is decoded on a worker thread, unless it is kept or a decode ahead is
+    // already under way.
+    private void DecodeNextAhead(VideoFile video, float deltaTime)
+    {
+        var target = _targetTexture;
+        if (!_playing || _paused || video.AheadIndex >= 0 || !IsAlive(target) || _frame < 0)
         {
             return;
         }
-        var next = _frame + 1 < video.Track.FrameCount ? _frame + 1 : _isLooping ? 0 : -1;
-        if (next >= 0 && !_scaledFrames.ContainsKey(next))
+        var next = NextFrame(video.Track, deltaTime, _frame == _shownFrame && ReferenceEquals(target, _shownTexture));
+        if (next >= 0 && !(_scaledFrames.ContainsKey(next) && ReferenceEquals(_scaledFor.Target, target)))
         {
-            if (_aheadPixels.Length != target.Pixels.Length)
+            var pixels = Rent(target!.PixelData.Length);
+            if (!video.DecodeAhead(next, pixels, target.Width, target.Height))
             {
-                _aheadPixels = new byte[target.Pixels.Length];
+                Free(pixels);
             }
-            video.DecodeAhead(next, _aheadPixels, target.Width, target.Height);
         }
+    }
+
+    // The frame shown one engine frame from now at this frame's pace, or the one after the shown frame when that is
+    // still the shown one (a frame not shown yet, as after a jump, may be the one); -1 past the end of a video that
+    // does not loop.
+    private int NextFrame(VideoTrack track, float deltaTime, bool currentShown)
+    {
+        var length = track.Length;
+        var time = _time + Math.Max(deltaTime, 0f);
+        if (time >= length)
+        {
+            if (!_isLooping || length <= 0)
+            {
+                return _frame < track.FrameCount - 1 || !currentShown ? track.FrameCount - 1 : -1;
+            }
+            time %= length;
+        }
+        var next = track.FrameAt(time);
+        if (next == _frame && currentShown)
+        {
+            next = _frame + 1 < track.FrameCount ? _frame + 1 : _isLooping ? 0 : -1;
+        }
+        return next;
+    }
+
+    private void CloseVideo()
+    {
+        if (_video is null)
+        {
+            return;
+        }
+        if (_video.TakeAhead(out _) is { } ahead)
+        {
+            Free(ahead);
+        }
+        _video.Dispose();
+        _video = null;
     }
 
     private void ForgetScaledFrames()
     {
         foreach (var frame in _scaledFrames.Values)
         {
-            _freeFrames.Push(frame);
+            // The shown picture stays with its texture until that shows another one.
+            if (!ReferenceEquals(frame, _lentPixels))
+            {
+                _freeFrames.Push(frame);
+            }
         }
         _scaledFrames.Clear();
+        _lentIsKept = false;
     }
 
-    private byte[] CopyOf(byte[] pixels)
+    // A free array of this length, or a new one; free arrays of another length (an earlier target's) are let go.
+    private byte[] Rent(int length)
     {
-        var copy = Array.Empty<byte>();
-        while (copy.Length != pixels.Length && _freeFrames.TryPop(out var free))
+        while (_freeFrames.TryPop(out var free))
         {
-            copy = free;
+            if (free.Length == length)
+            {
+                return free;
+            }
         }
-        if (copy.Length != pixels.Length)
-        {
-            // What is left is of another size: a new target; let it go.
-            _freeFrames.Clear();
-            copy = new byte[pixels.Length];
-        }
-        Buffer.BlockCopy(pixels, 0, copy, 0, pixels.Length);
-        return copy;
+        return new byte[length];
     }
+
+    private void Free(byte[] pixels) => _freeFrames.Push(pixels);
 
     private void Fail(string reason) => Report($"VideoPlayer {Name}: cannot prepare \"{_url}\": {reason}.");
 

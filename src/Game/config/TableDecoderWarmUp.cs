@@ -3,7 +3,8 @@ using Proto;
 
 /// <summary>
 /// Decodes a one-row sample of every table type once, on a worker thread, while the start-up scene and the game's first
-/// scene load: the first decode of a table type in a process compiles and loads its decoding code (the map and codec
+/// scene load (started by the start-up scene, or by the first table manager a process touches, whichever comes first,
+/// so that a process whose first work is a table finds the decoders of the later ones ready): the first decode of a table type in a process compiles and loads its decoding code (the map and codec
 /// instantiations for its key type, its row type), which otherwise falls on the loading page's table loads on the main
 /// thread. The samples touch no manager and are dropped; the real tables are decoded as before.
 /// </summary>

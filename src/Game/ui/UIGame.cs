@@ -69,8 +69,14 @@ public sealed class UIGame : UIBase
     /// <summary>The step being calibrated or detected; none otherwise.</summary>
     public QKStepConfig? StepConfig => stepConfig;
 
-    /// <summary>The clock text: whole minutes and seconds, then the hundredths in the smaller size.</summary>
-    /// <summary>"MM:SS" and the hundredths in small type; the clock changes every frame, so one string is all it makes.</summary>
+    // The clock passes the same values in every play of a game: a value shown before reuses its string. About
+    // four and a half minutes of frames at 60 a second.
+    private static readonly TextCache ClockTexts = new(16384);
+
+    /// <summary>
+    /// The clock text: whole minutes and seconds ("MM:SS"), then the hundredths in the smaller size. The clock changes
+    /// every frame: the text is written into a buffer and a string is made only for a value not shown before.
+    /// </summary>
     public static string DurationText(float seconds)
     {
         Span<char> text = stackalloc char[64];
@@ -84,7 +90,7 @@ public sealed class UIGame : UIBase
         length += written;
         "</size>".CopyTo(text[length..]);
         length += "</size>".Length;
-        return new string(text[..length]);
+        return ClockTexts.Get(text[..length]);
     }
 
     private static void Append(Span<char> text, ref int length, int value, string format)
@@ -202,7 +208,7 @@ public sealed class UIGame : UIBase
 
     private void OnDurationUpdate(float seconds)
     {
-        // The clock's text has no braces to fill: it is shown as it is, one string a frame.
+        // The clock's text has no braces to fill: it is shown as it is.
         if (EngineObject.IsAlive(txtDuration))
         {
             txtDuration!.Content = DurationText(seconds);

@@ -13,6 +13,8 @@ public abstract class AssetTestBench : IDisposable
 
     protected IReadOnlyList<(string Message, LogType Type)> Log => _engine.Logs;
 
+    protected HeadlessPlatform Platform => _engine.Platform;
+
     protected bool Logged(LogType type, string fragment) => _engine.Logged(type, fragment);
 
 

@@ -48,6 +48,72 @@ public sealed class TextTests
         Assert.Equal(preferredHeight, text.PreferredHeight, 3);
     }
 
+    [Theory]
+    // Size 20 throughout: characters are 10 wide, CJK characters 20.
+    [InlineData("a<b>b</b>c", FontStyle.Bold, Unwrapped, "'abc'@0+30s20b =30x20")]
+    [InlineData("a<b>b</b>c", FontStyle.Normal, Unwrapped, "'a'@0+10s20 'b'@10+10s20b 'c'@20+10s20 =30x20")]
+    [InlineData("hello   world", FontStyle.Normal, 60f, "'hello'@0+50s20 =50x20 | ' world'@0+60s20 =60x20")]
+    [InlineData("abcdefghij", FontStyle.Normal, 35f, "'abc'@0+30s20 =30x20 | 'def'@0+30s20 =30x20 | 'ghi'@0+30s20 =30x20 | 'j'@0+10s20 =10x20")]
+    [InlineData("a\tb", FontStyle.Italic, Unwrapped, "'a b'@0+30s20i =30x20")]
+    [InlineData("ab<size=40>cd</size>ef", FontStyle.Normal, 50f, "'ab'@0+20s20 'c'@20+20s40 =40x40 | 'd'@0+20s40 'ef'@20+20s20 =40x40")]
+    [InlineData("x  \n  y", FontStyle.Normal, Unwrapped, "'x'@0+10s20 =10x20 | '  y'@0+30s20 =30x20")]
+    [InlineData("相当于跑了", FontStyle.Normal, 50f, "'相当'@0+40s20 =40x20 | '于跑'@0+40s20 =40x20 | '了'@0+20s20 =20x20")]
+    [InlineData("<color=red>a </color>b", FontStyle.Normal, 100f, "'a '@0+20s20#FF 'b'@20+10s20 =30x20")]
+    [InlineData("end  ", FontStyle.Normal, Unwrapped, "'end'@0+30s20 =30x20")]
+    [InlineData("   ", FontStyle.Normal, 100f, " =0x20")]
+    [InlineData("one two three", FontStyle.Normal, 70f, "'one two'@0+70s20 =70x20 | 'three'@0+50s20 =50x20")]
+    public void LayoutBreaksMergesAndTrimsLines(string content, FontStyle style, float wrapWidth, string expected)
+    {
+        var fresh = new TextLayout();
+        fresh.Build(Key(content, style, wrapWidth), null);
+        // A layout built again in place, after a longer text, gives the same lines.
+        var reused = new TextLayout();
+        reused.Build(Key("<b>an earlier</b> text,\nlonger <size=30>than</size> any case here", FontStyle.Italic, 40f), null);
+        reused.Build(Key(content, style, wrapWidth), null);
+
+        Assert.Equal(expected, Describe(fresh));
+        Assert.Equal(expected, Describe(reused));
+    }
+
+    [Fact]
+    public void TheTextCacheGivesTheStringMadeBeforeAndStartsOverWhenFull()
+    {
+        var cache = new TextCache(2);
+        var first = cache.Get("01:15".AsSpan());
+
+        Assert.Same(first, cache.Get(new string("01:15").AsSpan()));
+        cache.Get("a".AsSpan());
+        cache.Get("b".AsSpan());
+        var again = cache.Get("01:15".AsSpan());
+        Assert.Equal("01:15", again);
+        Assert.NotSame(first, again);
+    }
+
+    private const float Unwrapped = float.PositiveInfinity;
+
+    private static TextLayoutKey Key(string content, FontStyle style, float wrapWidth) =>
+        new(content, null, 20, style, 1f, true, wrapWidth);
+
+    private static string Describe(TextLayout layout)
+    {
+        var lines = new List<string>();
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var line = layout.Line(i);
+            var segments = new List<string>();
+            for (var s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
+            {
+                var segment = layout.Segment(s);
+                var style = (segment.Bold ? "b" : "") + (segment.Italic ? "i" : "") + (segment.Color is { } c ? "#" + c.ToBytes().R.ToString("X2") : "");
+                segments.Add($"'{layout.TextOf(segment)}'@{F(segment.X)}+{F(segment.Width)}s{F(segment.Size)}{style}");
+            }
+            lines.Add(string.Join(" ", segments) + $" ={F(line.Width)}x{F(line.Height)}");
+        }
+        return string.Join(" | ", lines);
+    }
+
+    private static string F(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static string Describe(TextRun run)
     {
         var style = (run.Bold ? "b" : "") + (run.Italic ? "i" : "") + (run.Size is { } s ? "s" + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");

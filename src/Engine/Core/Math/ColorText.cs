@@ -14,11 +14,15 @@ public static class ColorText
         ["clear"] = Color.Clear,
     };
 
-    public static bool TryParse(string text, out Color color)
+    private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamedBySpan =
+        Named.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    public static bool TryParse(string text, out Color color) => TryParse(text.AsSpan(), out color);
+
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
-        color = Color.White;
-        text = text.Trim().Trim('\'', '"');
-        if (Named.TryGetValue(text, out color))
+        text = text.Trim().Trim("'\"");
+        if (NamedBySpan.TryGetValue(text, out color))
         {
             return true;
         }
@@ -26,10 +30,15 @@ public static class ColorText
         {
             return false;
         }
-        var hex = text[1..];
+        scoped ReadOnlySpan<char> hex = text[1..];
+        Span<char> doubled = stackalloc char[6];
         if (hex.Length == 3)
         {
-            hex = string.Concat(hex.Select(c => new string(c, 2)));
+            for (var i = 0; i < 3; i++)
+            {
+                doubled[2 * i] = doubled[2 * i + 1] = hex[i];
+            }
+            hex = doubled;
         }
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
         {

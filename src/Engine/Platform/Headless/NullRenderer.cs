@@ -57,14 +57,14 @@ public sealed class NullRenderer : IRenderer
         }
     }
 
-    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color)
+    public void DrawText(FontAsset? font, ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
     {
         if (Records)
         {
             _calls.Add(new DrawCall(DrawKind.Text)
             {
                 Font = font,
-                Text = text,
+                Text = text.ToString(),
                 Position = topLeft,
                 Amount = fontSize,
                 Color = color,
@@ -72,7 +72,7 @@ public sealed class NullRenderer : IRenderer
         }
     }
 
-    public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
+    public Vector2 MeasureText(FontAsset? font, ReadOnlySpan<char> text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
 
     public void DrawGeometry(in TexturedGeometry geometry)
     {

@@ -74,7 +74,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     };
 
     /// <summary>Places the characters of <paramref name="text"/> that are not in the atlas yet.</summary>
-    public void Add(string text)
+    public void Add(ReadOnlySpan<char> text)
     {
         foreach (var rune in text.EnumerateRunes())
         {

@@ -21,10 +21,10 @@ internal sealed class RaylibFontCache(int baseSize) : IDisposable
     private readonly List<FontAsset> _released = new();
 
     /// <summary>The Raylib font to measure <paramref name="text"/> with; the default font when there is no usable font asset.</summary>
-    public Font GetForMeasuring(FontAsset? asset, string text) => Atlas(asset, text)?.Font ?? Rl.GetFontDefault();
+    public Font GetForMeasuring(FontAsset? asset, ReadOnlySpan<char> text) => Atlas(asset, text)?.Font ?? Rl.GetFontDefault();
 
     /// <summary>The Raylib font to draw <paramref name="text"/> with, its texture up to date.</summary>
-    public Font GetForDrawing(FontAsset? asset, string text)
+    public Font GetForDrawing(FontAsset? asset, ReadOnlySpan<char> text)
     {
         var atlas = Atlas(asset, text);
         if (atlas is null)
@@ -62,7 +62,7 @@ internal sealed class RaylibFontCache(int baseSize) : IDisposable
         _atlases.Clear();
     }
 
-    private GlyphAtlas? Atlas(FontAsset? asset, string text)
+    private GlyphAtlas? Atlas(FontAsset? asset, ReadOnlySpan<char> text)
     {
         if (asset is null || asset.IsDestroyed)
         {

@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFontCache _fonts = new(FontBaseSize);
     private readonly ClipStack _clips = new();
     private readonly RaylibGeometryDrawer _geometry = new();
+    private readonly Utf8Scratch _utf8 = new();
 
     internal RaylibRenderer()
     {
@@ -96,31 +97,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RaylibConvert.ToRaylib(tint));
     }
 
-    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color)
+    public unsafe void DrawText(FontAsset? font, ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0)
+        if (text.IsEmpty || fontSize <= 0)
         {
             return;
         }
         var glyphs = _fonts.GetForDrawing(font, text);
-        Rl.DrawTextEx(
-            glyphs,
-            text,
-            ScreenCoordinates.FlipPoint(topLeft, ScreenHeight),
-            fontSize,
-            Spacing(glyphs, fontSize),
-            RaylibConvert.ToRaylib(color));
+        fixed (byte* utf8 = _utf8.Encode(text))
+        {
+            Rl.DrawTextEx(
+                glyphs,
+                (sbyte*)utf8,
+                ScreenCoordinates.FlipPoint(topLeft, ScreenHeight),
+                fontSize,
+                Spacing(glyphs, fontSize),
+                RaylibConvert.ToRaylib(color));
+        }
     }
 
-    public Vector2 MeasureText(FontAsset? font, string text, float fontSize)
+    public unsafe Vector2 MeasureText(FontAsset? font, ReadOnlySpan<char> text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0)
+        if (text.IsEmpty || fontSize <= 0)
         {
             // An empty line still takes a line's height.
             return new Vector2(0, MathF.Max(fontSize, 0));
         }
         var glyphs = _fonts.GetForMeasuring(font, text);
-        return Rl.MeasureTextEx(glyphs, text, fontSize, Spacing(glyphs, fontSize));
+        fixed (byte* utf8 = _utf8.Encode(text))
+        {
+            return Rl.MeasureTextEx(glyphs, (sbyte*)utf8, fontSize, Spacing(glyphs, fontSize));
+        }
     }
 
     /// <summary>Meshes go to the GPU in bulk, small 2D draws through rlgl's batch (see <see cref="RaylibGeometryDrawer"/>).</summary>

@@ -23,7 +23,7 @@ internal sealed class RaylibTextureCache : IDisposable
             {
                 // Draws already batched with the old pixels go out first.
                 Rlgl.DrawRenderBatchActive();
-                Rl.UpdateTexture(entry.Gpu, texture.Pixels);
+                Update(entry.Gpu, texture);
                 entry.Version = texture.Version;
             }
             return entry.Gpu;
@@ -60,9 +60,18 @@ internal sealed class RaylibTextureCache : IDisposable
         _entries.Clear();
     }
 
+    // Read without taking the pixels over: a video's lent picture is uploaded as it is, never copied first.
+    private static unsafe void Update(RlTexture gpu, Texture2D texture)
+    {
+        fixed (byte* pixels = texture.PixelData)
+        {
+            Rl.UpdateTexture(gpu, pixels);
+        }
+    }
+
     private static unsafe RlTexture Upload(Texture2D texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = texture.PixelData)
         {
             var image = new Image
             {

@@ -130,7 +130,7 @@ public sealed class TextureRenderer : IRenderer
         }
     }
 
-    public void DrawText(FontAsset? font, string text, Vector2 topLeft, float fontSize, Color color)
+    public void DrawText(FontAsset? font, ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
     {
     }
 
@@ -161,7 +161,7 @@ public sealed class TextureRenderer : IRenderer
         }
     }
 
-    public Vector2 MeasureText(FontAsset? font, string text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
+    public Vector2 MeasureText(FontAsset? font, ReadOnlySpan<char> text, float fontSize) => FixedAdvanceTextMetric.Measure(text, fontSize);
 
     public void BeginClip(Rect rect) => _clip = _clips.Push(ClipStack.Intersect(_clip, rect));
 
