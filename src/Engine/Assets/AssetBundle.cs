@@ -63,6 +63,12 @@ public sealed partial class AssetBundle : EngineObject
         return request;
     }
 
+    /// <summary>
+    /// Makes the bundle reader ready without opening a bundle: for a worker thread to call early, so that the first
+    /// bundle a process opens does not also pay for loading the reader. Logs nothing; safe beside bundle loads.
+    /// </summary>
+    public static void WarmUpReader() => BundleArchive.WarmUp();
+
     /// <summary>Every open bundle, in opening order.</summary>
     public static AssetBundle[] GetAllLoadedAssetBundles() => LoadedBundles.All();
 
