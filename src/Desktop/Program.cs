@@ -92,9 +92,9 @@ public static class Program
         }
         for (var frame = 1; !firstSceneMissing && (options.Frames == 0 || frame <= options.Frames); frame++)
         {
-            if (options.Screenshot is { } path && frame == options.Frames)
+            if (frame == options.Frames && options.Screenshot is not null)
             {
-                EngineRuntime.AtEndOfFrame(() => SaveScreenshot(path));
+                ScheduleScreenshot(options.Screenshot);
             }
             EngineRuntime.Step();
             if (Application.QuitRequested)
@@ -106,6 +106,9 @@ public static class Program
         AudioMixer.UseOutput(null);
         return firstSceneMissing ? CommandLine.ExitCannotRun : CommandLine.ExitDone;
     }
+
+    // Apart from the frame loop, so the loop's body makes no closure for the screenshot every frame.
+    private static void ScheduleScreenshot(string path) => EngineRuntime.AtEndOfFrame(() => SaveScreenshot(path));
 
     // Linux windows need an X or Wayland server; the window library would otherwise fail deep inside its start.
     private static string? NoDisplay()

@@ -204,7 +204,7 @@ internal static class CameraRenderer
         {
             Light.CollectActive(lights);
         }
-        var context = new RenderContext(camera, view, renderer, surfaceWidth, surfaceHeight, lights);
+        var context = RenderContext.Rent(camera, view, renderer, surfaceWidth, surfaceHeight, lights);
         foreach (var (item, _) in solid)
         {
             Draw(item.Renderer, context);
@@ -213,6 +213,7 @@ internal static class CameraRenderer
         {
             Draw(item.Renderer, context);
         }
+        RenderContext.Return(context);
         ListPool<Light>.Return(lights);
     }
 

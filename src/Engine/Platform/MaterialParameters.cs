@@ -61,6 +61,16 @@ public sealed class MaterialParameters
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
+    /// <summary>Forgets every value and the shader.</summary>
+    public void Clear()
+    {
+        Shader = string.Empty;
+        _floats.Clear();
+        _colors.Clear();
+        _textures.Clear();
+        _keywords.Clear();
+    }
+
     /// <summary>A separate set with the same values (a renderer's own copy of a shared material).</summary>
     public MaterialParameters Copy()
     {

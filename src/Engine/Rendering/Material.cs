@@ -188,7 +188,11 @@ public sealed class Material : EngineObject, UI.IGraphicMaterial
         {
             return cached;
         }
-        var parameters = new Platform.MaterialParameters { Shader = Shader.Name };
+        // A draw reads the values while it is made and keeps none (a recording renderer keeps a copy), so one set is
+        // filled again after every change.
+        var parameters = _parameters ?? new Platform.MaterialParameters();
+        parameters.Clear();
+        parameters.Shader = Shader.Name;
         foreach (var (key, value) in _floats)
         {
             parameters.SetFloat(key, value);

@@ -15,29 +15,49 @@ public sealed class RenderContext
 {
     private const float Ambient = 0.3f;
 
-    private readonly CameraView _view;
-    private readonly Matrix4x4 _worldToClip;
-    private readonly IReadOnlyList<Light> _lights;
+    // A drawing in progress holds its context; a finished one gives it back, and the next drawing takes it again.
+    private static readonly Stack<RenderContext> s_free = new();
+
+    private CameraView _view;
+    private Matrix4x4 _worldToClip;
+    private IReadOnlyList<Light> _lights = [];
     private ShadingLight[]? _shadingLights;
     // The projected corners of a draw, shared by every drawing (main thread only, each draw hands them over before the
     // next), so a frame's drawings do not grow new ones.
     private static Vertex[] s_buffer = new Vertex[64];
     private static int[] s_indices = new int[96];
 
-    internal RenderContext(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, IReadOnlyList<Light> lights)
+    private RenderContext(Camera camera, IRenderer renderer)
     {
         Camera = camera;
-        _view = view;
         Renderer = renderer;
-        _worldToClip = view.WorldToClip(surfaceWidth, surfaceHeight);
-        _lights = lights;
     }
 
     /// <summary>The camera drawing (an overlay camera while it draws its part of a stack).</summary>
-    public Camera Camera { get; }
+    public Camera Camera { get; private set; }
 
     /// <summary>Where the drawing goes: the screen or the camera's target texture.</summary>
-    public IRenderer Renderer { get; }
+    public IRenderer Renderer { get; private set; }
+
+    /// <summary>A context for one camera's drawing (main thread); give it back with <see cref="Return"/> when the drawing ends.</summary>
+    internal static RenderContext Rent(Camera camera, CameraView view, IRenderer renderer, float surfaceWidth, float surfaceHeight, IReadOnlyList<Light> lights)
+    {
+        var context = s_free.TryPop(out var free) ? free : new RenderContext(camera, renderer);
+        context.Camera = camera;
+        context.Renderer = renderer;
+        context._view = view;
+        context._worldToClip = view.WorldToClip(surfaceWidth, surfaceHeight);
+        context._lights = lights;
+        context._shadingLights = null;
+        return context;
+    }
+
+    internal static void Return(RenderContext context)
+    {
+        context._lights = [];
+        context._shadingLights = null;
+        s_free.Push(context);
+    }
 
     /// <summary>A world point as screen pixels of the drawing surface (origin bottom-left) and, in z, its depth.</summary>
     public Vector3 WorldToScreen(Vector3 world) => _view.WorldToScreen(world);

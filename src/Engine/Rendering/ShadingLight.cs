@@ -36,27 +36,36 @@ internal readonly record struct ShadingLight
         (R, G, B) = (color.R, color.G, color.B);
     }
 
-    /// <summary>The lights that shade (area lights do not), in the order given.</summary>
+    // The last array handed out and the scratch the next is read into (main thread). An array handed out is never
+    // written again: lit vertices kept for later frames hold it as the lights they were lit under.
+    private static ShadingLight[] s_last = [];
+    private static ShadingLight[] s_scratch = [];
+
+    /// <summary>
+    /// The lights that shade (area lights do not), in the order given. While they stay the same this is the array
+    /// handed out before, so a frame under unchanged lights makes none.
+    /// </summary>
     public static ShadingLight[] Of(IReadOnlyList<Light> lights)
     {
+        if (s_scratch.Length < lights.Count)
+        {
+            s_scratch = new ShadingLight[Math.Max(lights.Count, s_scratch.Length * 2)];
+        }
         var count = 0;
-        foreach (var light in lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (Shades(light.Type))
             {
-                count++;
+                s_scratch[count++] = new ShadingLight(light);
             }
         }
-        var result = new ShadingLight[count];
-        var next = 0;
-        foreach (var light in lights)
+        var read = s_scratch.AsSpan(0, count);
+        if (!read.SequenceEqual(s_last))
         {
-            if (Shades(light.Type))
-            {
-                result[next++] = new ShadingLight(light);
-            }
+            s_last = read.ToArray();
         }
-        return result;
+        return s_last;
     }
 
     /// <summary>Whether a light's share depends on the surface point (a point or spot light), not on its facing alone.</summary>

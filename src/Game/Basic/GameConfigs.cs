@@ -95,7 +95,8 @@ public sealed class GameConfigs : SettingsAsset
 
     private static GameConfigs Load()
     {
-        var asset = BuiltinResources.Load<GameConfigs>(INIT_GAMECONFIG_NAME);
+        // The untyped load: the typed one is a generic method of another assembly, compiled at run time on first use.
+        var asset = BuiltinResources.Load(INIT_GAMECONFIG_NAME, typeof(GameConfigs)) as GameConfigs;
         if (asset is null)
         {
             // Logging stays on: with the settings unknown, the errors that follow are the only account of what went wrong.

@@ -1,11 +1,15 @@
+using Engine.Assets;
 using Google.Protobuf;
 using Proto;
 
 /// <summary>
-/// Decodes a one-row sample of every table type once, on a worker thread, while the start-up scene and the game's first
-/// scene load: the first decode of a table type in a process compiles and loads its decoding code (the map and codec
-/// instantiations for its key type, its row type), which otherwise falls on the loading page's table loads on the main
-/// thread. The samples touch no manager and are dropped; the real tables are decoded as before.
+/// Decodes a one-row sample of every table type once, on a worker thread: the first decode of a table type in a process
+/// compiles and loads its decoding code (the map and codec instantiations for its key type, its row type), which
+/// otherwise falls on the main thread's first table loads. The bundle reader is made ready the same way first, since a
+/// table's file comes out of a bundle. It starts with the start-up scene, so the loading page finds the decoders
+/// ready, or with the first table manager a process touches, whichever comes first, so a process whose first work is a
+/// table finds them ready for the tables after the catalogue. The samples touch no manager and are dropped; the real
+/// tables are decoded as before.
 /// </summary>
 public static class TableDecoderWarmUp
 {
@@ -15,8 +19,11 @@ public static class TableDecoderWarmUp
 
     private static int s_started;
 
-    /// <summary>The sample decodes, in the order the loading page loads the tables.</summary>
-    internal static IReadOnlyList<(MessageParser Parser, byte[] Sample)> Samples { get; } =
+    /// <summary>
+    /// The sample decodes, in the order the loading page loads the tables; made on each use, by the worker, so that
+    /// starting the warm-up does not load the table types on the calling thread.
+    /// </summary>
+    internal static IReadOnlyList<(MessageParser Parser, byte[] Sample)> Samples =>
     [
         (LanguageConfigMap.Parser, NumberKeySample),
         (SEConfigMap.Parser, TextKeySample),
@@ -42,6 +49,8 @@ public static class TableDecoderWarmUp
 
     private static void DecodeSamples()
     {
+        // The table files come out of a bundle: the bundle reader first, since the catalogue is read before any table.
+        AssetBundle.WarmUpReader();
         foreach (var (parser, sample) in Samples)
         {
             try

@@ -161,7 +161,9 @@ public static class ResourcesManager
         _observeHash.Clear();
     }
 
-    private static string FullPath(string assetPath, ExtensionType rType) => $"{assetPath}.{rType}";
+    // Concatenated rather than interpolated: an enum formatted into an interpolated string compiles formatting code
+    // at run time on first use (a table load, the first work of a process), ToString does not.
+    private static string FullPath(string assetPath, ExtensionType rType) => assetPath + "." + rType.ToString();
 
     private static bool IsAlive(object asset) => asset is not EngineObject engineObject || EngineObject.IsAlive(engineObject);
 

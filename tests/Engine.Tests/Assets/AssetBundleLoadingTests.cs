@@ -31,6 +31,17 @@ public sealed class AssetBundleLoadingTests : AssetTestBench
     }
 
     [Fact]
+    public void The_reader_warm_up_reads_its_own_archive_quietly_and_opens_no_bundle()
+    {
+        Assert.True(BundleArchive.WarmUp());
+
+        AssetBundle.WarmUpReader();
+
+        Assert.Empty(Log);
+        Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
+    }
+
+    [Fact]
     public void The_requested_type_picks_among_files_of_one_name()
     {
         var bundle = AssetBundle.LoadFromFile(ConfigBundle())!;

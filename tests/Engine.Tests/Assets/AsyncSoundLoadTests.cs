@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
@@ -17,12 +18,21 @@ public sealed class AsyncSoundLoadTests : AssetTestBench
     private static readonly byte[] LongWav = WavBytes.Create(
         Enumerable.Range(0, 30 * 22050).Select(i => MathF.Sin(i * 0.03f) * 0.5f).ToArray(), 1, 22050, 16);
 
-    [Fact]
-    public void A_long_sound_completes_after_its_worker_with_the_samples_of_a_plain_load()
+    [Theory]
+    [InlineData("wav")]
+    [InlineData("ogg of uncertain length")]
+    public void A_long_sound_completes_after_its_worker_with_the_samples_of_a_plain_load(string sound)
     {
-        Assert.True(LongWav.Length >= AudioClipKind.BackgroundFromBytes);
-        var expected = Samples(AudioClip.Decode("long", LongWav)!);
-        var bundle = AssetBundle.LoadFromFile(SoundBundle(LongWav))!;
+        var bytes = sound == "wav" ? LongWav : OggFollowedByJunk();
+        Assert.True(bytes.Length >= AudioClipKind.BackgroundFromBytes);
+        var atOnce = AudioClip.Decode("long", bytes)!;
+        // The worker opens a sound it can decode behind its clip, and decodes whole one whose length only decoding tells.
+        using (var prepared = (OpenedSound)AudioClipKind.Instance.Prepare(bytes))
+        {
+            Assert.Equal(sound == "wav", prepared.Source is not null);
+            Assert.Equal(sound != "wav", prepared.Decoded is not null);
+        }
+        var bundle = AssetBundle.LoadFromFile(SoundBundle(bytes))!;
         Platform.DecodesAudioInBackground = true;
 
         var request = bundle.LoadAssetAsync<AudioClip>("long");
@@ -32,8 +42,8 @@ public sealed class AsyncSoundLoadTests : AssetTestBench
         EngineRuntime.Step();
 
         var clip = Assert.IsType<AudioClip>(request.Asset);
-        Assert.Equal(("long", 30 * 22050, 1, 22050), (clip.Name, clip.Samples, clip.Channels, clip.Frequency));
-        Assert.Equal(expected, Samples(clip));
+        Assert.Equal(("long", atOnce.Samples, atOnce.Channels, atOnce.Frequency), (clip.Name, clip.Samples, clip.Channels, clip.Frequency));
+        Assert.Equal(Samples(atOnce), Samples(clip));
         Assert.Same(clip, bundle.LoadAsset<AudioClip>("long"));
         Assert.DoesNotContain(Log, l => l.Type == LogType.Error);
     }
@@ -139,6 +149,10 @@ public sealed class AsyncSoundLoadTests : AssetTestBench
         }
         return path;
     }
+
+    // A second of 5.1 sound whose last page does not end the file: its length is known only once it is decoded.
+    private static byte[] OggFollowedByJunk([CallerFilePath] string here = "") =>
+        [.. File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(here)!, "..", "Audio", "testdata", "centre-5.1-1s.ogg")), .. new byte[AudioClipKind.BackgroundFromBytes]];
 
     // The long sound's header with a data chunk of no bytes, followed by as many zeros as the sound has.
     private static byte[] EmptyDataChunk()

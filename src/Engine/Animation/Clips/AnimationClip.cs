@@ -64,8 +64,11 @@ public sealed class AnimationClip : EngineObject
     public void SampleAnimation(GameObject root, float time, float weight = 1f)
     {
         var t = WrapTime(time);
-        foreach (var curve in Curves)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var curves = Curves;
+        for (var i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var target = curve.Path.Length == 0 ? root.Transform : root.Transform.Find(curve.Path);
             if (target is null)
             {

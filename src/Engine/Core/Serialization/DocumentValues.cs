@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Engine.Core;
@@ -87,27 +88,48 @@ internal sealed class DocumentValues(Func<string, GameObject?> findObject)
     {
         foreach (var property in fields.EnumerateObject())
         {
-            var field = SerializedFields.Find(target.GetType(), property.Name);
-            if (field is null)
+            if (FindField(target, property.Name, where) is not { } field)
             {
-                EngineLog.Warning($"{where}: {target.GetType().Name} has no saved field '{property.Name}'.");
                 continue;
             }
             try
             {
-                var converted = Convert(property.Value, field.FieldType, where);
-                if (converted is Quaternion q && field.FieldType == typeof(Quaternion))
-                {
-                    converted = Quaternion.Normalize(q);
-                }
-                field.SetValue(target, converted);
+                Assign(target, field, Convert(property.Value, field.FieldType, where));
             }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or InvalidCastException or ArgumentException or OverflowException or KeyNotFoundException)
+            catch (Exception e) when (IsUnusableValue(e))
             {
-                EngineLog.Warning($"{where}: field '{property.Name}' of {target.GetType().Name} has an unusable value ({e.Message}).");
+                LogUnusableValue(target, property.Name, e, where);
             }
         }
     }
+
+    /// <summary>The saved field a document names; null, logged, when the object has none of that name.</summary>
+    public static FieldInfo? FindField(object target, string name, string where)
+    {
+        var field = SerializedFields.Find(target.GetType(), name);
+        if (field is null)
+        {
+            EngineLog.Warning($"{where}: {target.GetType().Name} has no saved field '{name}'.");
+        }
+        return field;
+    }
+
+    /// <summary>Sets a field to a converted value (a rotation normalised).</summary>
+    public static void Assign(object target, FieldInfo field, object? converted)
+    {
+        if (converted is Quaternion q && field.FieldType == typeof(Quaternion))
+        {
+            converted = Quaternion.Normalize(q);
+        }
+        field.SetValue(target, converted);
+    }
+
+    /// <summary>The failures of a conversion or assignment that skip the field (logged) instead of failing the document.</summary>
+    public static bool IsUnusableValue(Exception e) =>
+        e is FormatException or InvalidOperationException or InvalidCastException or ArgumentException or OverflowException or KeyNotFoundException;
+
+    public static void LogUnusableValue(object target, string name, Exception e, string where) =>
+        EngineLog.Warning($"{where}: field '{name}' of {target.GetType().Name} has an unusable value ({e.Message}).");
 
     private object? ConvertReference(JsonElement value, Type type, string where)
     {

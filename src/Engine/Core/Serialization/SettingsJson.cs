@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Engine.Core;
@@ -15,6 +16,38 @@ public static class SettingsJson
     /// not a JSON object; the target is then left as it was.
     /// </summary>
     public static bool Populate(object target, string json, string where)
+    {
+        // Settings that are a flat object of plain values (the program's own settings asset) are set without the
+        // document reader, whose first use would otherwise fall on whatever reads the first setting of a process.
+        if (PlainSettingsText.TryRead(json) is { } properties && properties.TrueForAll(p => IsPlainFieldValue(target, p)))
+        {
+            foreach (var property in properties)
+            {
+                if (DocumentValues.FindField(target, property.Name, where) is not { } field)
+                {
+                    continue;
+                }
+                try
+                {
+                    DocumentValues.Assign(target, field, PlainSettingsText.Convert(property, field.FieldType));
+                }
+                catch (Exception e) when (DocumentValues.IsUnusableValue(e))
+                {
+                    DocumentValues.LogUnusableValue(target, property.Name, e, where);
+                }
+            }
+            return true;
+        }
+        return PopulateFromDocument(target, json, where);
+    }
+
+    // An unknown name is fine: it is logged and skipped on both roads.
+    private static bool IsPlainFieldValue(object target, PlainSettingsText.Property property) =>
+        SerializedFields.Find(target.GetType(), property.Name) is not { } field || PlainSettingsText.IsPlainFor(property, field.FieldType);
+
+    // Kept apart so that the plain road does not load the document reader.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool PopulateFromDocument(object target, string json, string where)
     {
         JsonElement root;
         try

@@ -10,8 +10,9 @@ namespace Engine.Platform.Raylib;
 /// <summary>
 /// The glyph atlas of one font at one pixel size, as a Raylib font whose glyph table and texture grow as text brings
 /// new characters: each character is rasterized once, placed on the <see cref="GlyphSheet"/> and its metrics appended
-/// (Raylib looks glyphs up by value, so their order does not matter). The texture takes the sheet's new pixels just
-/// before text is drawn with it; measuring needs the metrics only.
+/// (Raylib looks glyphs up by value, so their order does not matter). The texture takes the sheet's new pixels, with
+/// its smaller levels for text drawn below the atlas size (<see cref="GlyphMipmaps"/>), just before text is drawn with
+/// it; measuring needs the metrics only.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -30,9 +31,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private GlyphInfo* _glyphs;
     private int _capacity;
     private int _count;
+    private GlyphMipmaps? _mipmaps;
+    private int _mipmapsSizeVersion;
+    private int _mipmapsPlaces;
     private Texture2D _texture;
     private int _textureVersion = -1;
-    private int _textureSizeVersion = -1;
     private bool _full;
 
     private GlyphAtlas(FontAsset asset, int baseSize)
@@ -86,27 +89,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Brings the texture up to the sheet: a new texture after the sheet grew, else its pixels after new glyphs.</summary>
+    /// <summary>
+    /// Brings the texture up to the sheet: a new texture with every level (Raylib's texture update fills the largest
+    /// level only); only the levels' areas under the new glyphs are worked out again.
+    /// </summary>
     public void Upload()
     {
         if (_textureVersion == _sheet.Version)
         {
             return;
         }
-        // Draws already batched with this texture must reach the GPU before its pixels change.
+        // Draws already batched with this texture must reach the GPU before it goes.
         Rlgl.DrawRenderBatchActive();
-        if (_textureSizeVersion != _sheet.SizeVersion)
-        {
-            Rl.UnloadTexture(_texture);
-            CreateTexture();
-            return;
-        }
-        fixed (byte* pixels = _sheet.Pixels)
-        {
-            Rl.UpdateTexture(_texture, pixels);
-        }
-        GenerateMipmaps();
-        _textureVersion = _sheet.Version;
+        Rl.UnloadTexture(_texture);
+        CreateTexture();
     }
 
     public void Dispose()
@@ -193,30 +189,45 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void CreateTexture()
     {
-        fixed (byte* pixels = _sheet.Pixels)
+        var mipmaps = UpdateMipmaps();
+        fixed (byte* pixels = mipmaps.Pixels)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = _sheet.Width,
-                Height = _sheet.Height,
-                Mipmaps = 1,
+                Width = mipmaps.Width,
+                Height = mipmaps.Height,
+                Mipmaps = mipmaps.Levels,
                 Format = PixelFormat.UncompressedGrayAlpha,
             };
             _texture = Rl.LoadTextureFromImage(image);
         }
-        GenerateMipmaps();
+        // The smaller levels keep text drawn well below the atlas size smooth.
+        Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
         _textureVersion = _sheet.Version;
-        _textureSizeVersion = _sheet.SizeVersion;
     }
 
-    private void GenerateMipmaps()
+    private GlyphMipmaps UpdateMipmaps()
     {
-        // Mipmaps keep text drawn well below the atlas size smooth.
-        fixed (Texture2D* texture = &_texture)
+        var places = _sheet.Places;
+        if (_mipmaps is null)
         {
-            Rl.GenTextureMipmaps(texture);
+            _mipmaps = new GlyphMipmaps(_sheet);
         }
-        Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        else if (_mipmapsSizeVersion != _sheet.SizeVersion)
+        {
+            // A grown sheet moved every glyph.
+            _mipmaps.Rebuild(_sheet);
+        }
+        else
+        {
+            for (var i = _mipmapsPlaces; i < places.Count; i++)
+            {
+                _mipmaps.Update(_sheet, places[i]);
+            }
+        }
+        _mipmapsSizeVersion = _sheet.SizeVersion;
+        _mipmapsPlaces = places.Count;
+        return _mipmaps;
     }
 }
