@@ -45,6 +45,19 @@ internal sealed class VideoFile : IDisposable
     /// <summary>Reads the track of the file; throws an I/O error or <see cref="Mp4FormatException"/>.</summary>
     public static VideoFile Open(string path) => new(path, Mp4Demuxer.ReadVideoTrack(path));
 
+    /// <summary>True when the decode ahead is done: <see cref="TakeAhead"/> takes it without waiting or decoding.</summary>
+    public bool IsAheadReady
+    {
+        get
+        {
+            var state = Volatile.Read(ref _aheadState);
+            return state == Here || (state == OnWorker && _aheadDone.IsSet);
+        }
+    }
+
+    /// <summary>True while the worker decodes ahead (taking it back would wait for the worker).</summary>
+    public bool IsAheadOnWorker => Volatile.Read(ref _aheadState) == OnWorker && !_aheadDone.IsSet;
+
     /// <summary>True when the decode ahead holds frame <paramref name="index"/> at this size (finished or not).</summary>
     public bool IsAhead(int index, int targetWidth, int targetHeight) =>
         _aheadPixels is not null && _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);

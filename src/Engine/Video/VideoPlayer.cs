@@ -250,7 +250,7 @@ public sealed class VideoPlayer : Component
     /// <summary>One frame of the player: finish a preparation asked for in an earlier frame, advance, show the frame.</summary>
     internal void Tick(int frameCount, float deltaTime)
     {
-        if (_preparing && _prepareFrame != frameCount)
+        if (_preparing && _prepareFrame != frameCount && (_preparation is null || _preparation.IsDone || !InBackground))
         {
             CompletePreparation();
             if (IsDestroyed)
@@ -394,17 +394,21 @@ public sealed class VideoPlayer : Component
         {
             return;
         }
+        if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
+        {
+            ForgetScaledFrames();
+            _scaledFor = (video, target);
+        }
+        var kept = _scaledFrames.TryGetValue(_frame, out var pixels);
+        if (!kept && InBackground && WaitsForWorker(video, target!))
+        {
+            return;
+        }
         _shownFrame = _frame;
         _shownTexture = target;
         _lookAhead = true;
         try
         {
-            if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
-            {
-                ForgetScaledFrames();
-                _scaledFor = (video, target);
-            }
-            var kept = _scaledFrames.TryGetValue(_frame, out var pixels);
             if (!kept)
             {
                 pixels = PictureOf(video, _frame, target!);
@@ -425,6 +429,33 @@ public sealed class VideoPlayer : Component
                 Report($"VideoPlayer {Name}: frame {_frame} of \"{_url}\" cannot be decoded: {e.Message}");
             }
         }
+    }
+
+    private static bool InBackground => EngineRuntime.IsRunning && EngineRuntime.Platform.DecodesVideoInBackground;
+
+    // Where pictures come when the worker has them: true while the frame's picture is not ready (it is asked for
+    // when the worker has nothing else of this video, or only a picture no longer wanted), so the target keeps its
+    // picture for now and the frame never decodes one itself.
+    private bool WaitsForWorker(VideoFile video, RenderTexture target)
+    {
+        if (video.IsAhead(_frame, target.Width, target.Height))
+        {
+            return !video.IsAheadReady;
+        }
+        if (video.AheadIndex >= 0)
+        {
+            if (video.IsAheadOnWorker)
+            {
+                return true;
+            }
+            Free(video.CancelAhead()!);
+        }
+        var pixels = Rent(target.PixelData.Length);
+        if (!video.DecodeAhead(_frame, pixels, target.Width, target.Height))
+        {
+            Free(pixels);
+        }
+        return true;
     }
 
     // The frame's picture at the target's size: the one decoded ahead when it is this frame, else decoded here.

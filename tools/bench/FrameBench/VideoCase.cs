@@ -57,6 +57,7 @@ internal static class VideoCase
         {
             var with = new List<double>();
             var without = new List<double>();
+            var prepared = new List<(double Time, int Frame)>();
             var bytes = 0.0;
             for (var round = 0; round < Rounds; round++)
             {
@@ -67,6 +68,7 @@ internal static class VideoCase
                 }
                 var run = Frames(file, targetWidth, targetHeight, drawn);
                 with.AddRange(run.Times);
+                prepared.Add((run.Prepared, run.PreparedIn));
                 bytes += run.Bytes / Rounds;
                 if (round % 2 == 0)
                 {
@@ -79,6 +81,9 @@ internal static class VideoCase
                 CultureInfo.InvariantCulture,
                 "{0,-10} into {1}x{2,-5} {3,-5} {4,6:F0} {5,5:F0} {6,5:F0}  |          {7,6:F0} {8,5:F0} {9,5:F0} | {10,8:F0}",
                 size, targetWidth, targetHeight, drawn ? "drawn" : "bare", withMedian, withMean, withP99, median, mean, p99, bytes));
+            Console.WriteLine(
+                "  the frame that completes the preparation and shows the first picture (its time, the how-manieth frame after asking): "
+                + string.Join(" / ", prepared.Select(p => string.Format(CultureInfo.InvariantCulture, "{0:F0} us, {1}", p.Time, p.Frame))));
         }
     }
 
@@ -88,10 +93,11 @@ internal static class VideoCase
         return (times[times.Count / 2], times.Average(), times[times.Count * 99 / 100]);
     }
 
-    private static (double[] Times, double Bytes) Frames(string? video, int targetWidth, int targetHeight, bool drawn)
+    private static (double[] Times, double Bytes, double Prepared, int PreparedIn) Frames(string? video, int targetWidth, int targetHeight, bool drawn)
     {
-        var platform = new HeadlessPlatform(1.0 / 60.0);
-        // As the program's own headless run has it: no record of the draw calls.
+        // As the program's own headless run has it: no record of the draw calls; as a window has it (frames are paced
+        // here), pictures and preparations are taken when their worker has them.
+        var platform = new HeadlessPlatform(1.0 / 60.0) { DecodesVideoInBackground = true };
         platform.Recorder.Records = false;
         EngineRuntime.Start(platform, new EngineOptions { Modules = drawn ? [EngineModules.Video, EngineModules.UI] : [EngineModules.Video] });
         var target = new RenderTexture(targetWidth, targetHeight);
@@ -110,15 +116,29 @@ internal static class VideoCase
         var player = new GameObject("video").AddComponent<VideoPlayer>();
         player.TargetTexture = target;
         player.IsLooping = true;
+        var clock = new SystemClock();
+        var prepared = double.NaN;
+        var preparedIn = 0;
         if (video is not null)
         {
+            // Asked for as a page asks in a frame: the preparation completes in the next frame, a frame's time later.
+            var asked = clock.Seconds;
             player.Url = video;
             player.Play();
+            while (clock.Seconds - asked < FrameSeconds)
+            {
+                Thread.SpinWait(100);
+            }
         }
-        var clock = new SystemClock();
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            PacedStep(clock);
+            var wasPrepared = player.IsPrepared;
+            var time = PacedStep(clock);
+            if (!wasPrepared && player.IsPrepared)
+            {
+                prepared = time;
+                preparedIn = i + 1;
+            }
         }
         var times = new double[MeasuredFrames];
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -128,7 +148,7 @@ internal static class VideoCase
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         EngineRuntime.Quit();
-        return (times, bytes / (double)MeasuredFrames);
+        return (times, bytes / (double)MeasuredFrames, prepared, preparedIn);
     }
 
     /// <summary>Runs one frame and waits out the rest of its sixtieth of a second; the frame's own CPU time in microseconds.</summary>
