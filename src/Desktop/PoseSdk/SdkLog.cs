@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Engine.Core;
 
 namespace Desktop.PoseSdk;
@@ -10,6 +13,12 @@ namespace Desktop.PoseSdk;
 public sealed class SdkLog
 {
     public const string DefaultFileName = "sdk-commands.log";
+
+    private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // A line is written into kept bytes and appended as they are: a command costs no text of its own.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _writer;
 
     public SdkLog(string path)
     {
@@ -34,8 +43,43 @@ public sealed class SdkLog
 
     public void Answer(string method, string argument) => Append("answer", method, argument);
 
-    private void Append(string kind, string method, string? argument) =>
-        Write(() => File.AppendAllText(Path, FieldJson.WriteObject((kind, method), ("argument", argument)) + "\n"));
+    private void Append(string kind, string method, string? argument)
+    {
+        if (!Recording)
+        {
+            return;
+        }
+        try
+        {
+            File.AppendAllBytes(Path, Line(kind, method, argument));
+        }
+        catch (Exception e) when (IsWriteFault(e))
+        {
+            StopRecording(e);
+        }
+    }
+
+    /// <summary>{"kind": method, "argument": argument} and a newline, compact, non-ASCII text kept readable.</summary>
+    private ReadOnlySpan<byte> Line(string kind, string method, string? argument)
+    {
+        _line.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(_line, LineOptions);
+        writer.Reset(_line);
+        writer.WriteStartObject();
+        writer.WriteString(kind, method);
+        if (argument is null)
+        {
+            writer.WriteNull("argument");
+        }
+        else
+        {
+            writer.WriteString("argument", argument);
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        _line.Write("\n"u8);
+        return _line.WrittenSpan;
+    }
 
     private void Write(Action write)
     {
@@ -47,10 +91,17 @@ public sealed class SdkLog
         {
             write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsWriteFault(e))
         {
-            Recording = false;
-            EngineLog.Error($"The pose SDK log '{SafeNames.Printable(Path)}' cannot be written ({e.Message}); the game goes on without recording its commands.");
+            StopRecording(e);
         }
+    }
+
+    private static bool IsWriteFault(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+
+    private void StopRecording(Exception e)
+    {
+        Recording = false;
+        EngineLog.Error($"The pose SDK log '{SafeNames.Printable(Path)}' cannot be written ({e.Message}); the game goes on without recording its commands.");
     }
 }

@@ -13,7 +13,10 @@ public sealed partial class AssetBundle : EngineObject
 {
     private readonly BundleArchive _archive;
     private readonly List<LoadedAsset> _loaded = new();
-    private readonly HashSet<(BundleEntry, IAssetKind)> _inProgress = new();
+    // The (entry, kind) pairs being loaded now, innermost last, to catch an asset that refers to itself: two lists of
+    // references, since a set of value pairs is compiled at run time on first use (the first bundle of a process).
+    private readonly List<BundleEntry> _inProgressEntries = new();
+    private readonly List<IAssetKind> _inProgressKinds = new();
     private bool _closed;
 
     private AssetBundle(string filePath, BundleArchive archive)
@@ -188,19 +191,34 @@ public sealed partial class AssetBundle : EngineObject
         {
             return kept;
         }
-        if (!_inProgress.Add((entry, kind)))
+        if (IsInProgress(entry, kind))
         {
             EngineLog.Error($"Asset '{entry.AssetPath}' of the asset bundle '{Name}' refers to itself while loading; the reference stays empty.");
             return null;
         }
+        _inProgressEntries.Add(entry);
+        _inProgressKinds.Add(kind);
         try
         {
             return Keep(entry, kind, Make(entry, kind, type));
         }
         finally
         {
-            _inProgress.Remove((entry, kind));
+            _inProgressEntries.RemoveAt(_inProgressEntries.Count - 1);
+            _inProgressKinds.RemoveAt(_inProgressKinds.Count - 1);
         }
+    }
+
+    private bool IsInProgress(BundleEntry entry, IAssetKind kind)
+    {
+        for (var i = 0; i < _inProgressEntries.Count; i++)
+        {
+            if (_inProgressEntries[i] == entry && Equals(_inProgressKinds[i], kind))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The asset already loaded from the entry by the kind as the type, or null.</summary>

@@ -38,7 +38,7 @@ public static class BuiltinResources
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,6 +51,26 @@ public static class BuiltinResources
             Loaded[(name, type)] = asset;
         }
         return asset;
+    }
+
+    /// <summary>
+    /// The file's text as <see cref="File.ReadAllText(string)"/> gives it. A file of ASCII bytes only (the program's
+    /// settings) is widened here: the framework's text decoder costs milliseconds on its first use in a process, and
+    /// the settings are read before anything else. Any other file is read by the framework's reader.
+    /// </summary>
+    private static string ReadText(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var chars = new char[bytes.Length];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] >= 0x80)
+            {
+                return File.ReadAllText(path);
+            }
+            chars[i] = (char)bytes[i];
+        }
+        return new string(chars);
     }
 
     /// <summary>Forgets the kept assets; objects still referenced stay usable, the next load reads the file again.</summary>

@@ -67,8 +67,9 @@ internal sealed class BundleArchive : IDisposable
     }
 
     /// <summary>
-    /// Opens a small archive held in memory, reads its one entry as a bundle entry is read (inflated and checked) and
-    /// drops it. The first archive a process opens loads and compiles the zip reader, the inflater and the checksum;
+    /// Opens a small archive held in memory, reads its one entry as a bundle entry is read (inflated and checked), decodes
+    /// it as text and drops it. The first archive a process opens loads and compiles the zip reader, the inflater, the
+    /// checksum and the text decoder;
     /// run on a worker thread, this does that ahead of the first real bundle. It logs nothing and touches no bundle.
     /// True when the entry was read.
     /// </summary>
@@ -79,7 +80,8 @@ internal sealed class BundleArchive : IDisposable
             var zip = new ZipArchive(new MemoryStream(WarmUpArchive, writable: false), ZipArchiveMode.Read);
             var (entries, zipEntries) = ListEntries(zip, nameof(WarmUp));
             using var archive = new BundleArchive(zip, entries, zipEntries);
-            return archive.Read(entries[0], nameof(WarmUp)) is not null;
+            // Read as a text entry is, so the text decoder is ready too (the catalogue is a text).
+            return archive.Read(entries[0], nameof(WarmUp)) is { } bytes && TextAsset.DecodeUtf8(bytes).Length > 0;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {

@@ -16,14 +16,34 @@ internal static class LoadedBundles
     /// <summary>The open bundles; one destroyed from outside is closed here first, keeping the objects it loaded.</summary>
     public static AssetBundle[] All()
     {
-        foreach (var dead in Open.Where(b => b.IsDestroyed).ToArray())
-        {
-            Remove(dead);
-        }
+        RemoveDestroyed();
         return Open.ToArray();
     }
 
-    public static AssetBundle? FindByName(string name) => All().FirstOrDefault(b => string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase));
+    public static AssetBundle? FindByName(string name)
+    {
+        RemoveDestroyed();
+        foreach (var bundle in Open)
+        {
+            if (string.Equals(bundle.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return bundle;
+            }
+        }
+        return null;
+    }
+
+    // Plain loops: these run on the first bundle load of a process, where each query operator would load its own types.
+    private static void RemoveDestroyed()
+    {
+        for (var i = Open.Count - 1; i >= 0; i--)
+        {
+            if (Open[i].IsDestroyed)
+            {
+                Remove(Open[i]);
+            }
+        }
+    }
 
     public static void Add(AssetBundle bundle)
     {

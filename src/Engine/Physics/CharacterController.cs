@@ -265,8 +265,11 @@ public sealed class CharacterController : Collider
         var here = CapsuleAt(start).Bounds;
         var margin = new Vector3(_stepOffset + _skinWidth + 0.05f) + Vector3.Abs(motion);
         var reach = Rendering.Bounds.FromMinMax(here.Min - margin, here.Max + margin);
-        foreach (var other in PhysicsWorld3D.Colliders)
+        // By index: a foreach over the read-only list would box its enumerator on every move.
+        var colliders = PhysicsWorld3D.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var other = colliders[i];
             if (ReferenceEquals(other, this) || other.IsTrigger || IsOwnPart(other) || !other.TryGetShape(out var shape))
             {
                 continue;

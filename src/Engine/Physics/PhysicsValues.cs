@@ -17,11 +17,13 @@ internal static class PhysicsValues
 
     public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
-    public static bool Accept(Component owner, string what, float value) => Check(owner, what, float.IsFinite(value), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    // The value is put into words only when it is refused: these checks run on every write a body takes.
+    public static bool Accept(Component owner, string what, float value) =>
+        float.IsFinite(value) ? Taken(owner, what) : Refused(owner, what, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public static bool Accept(Component owner, string what, Vector3 value) => Check(owner, what, IsFinite(value), value.ToString());
+    public static bool Accept(Component owner, string what, Vector3 value) => IsFinite(value) ? Taken(owner, what) : Refused(owner, what, value.ToString());
 
-    public static bool Accept(Component owner, string what, Vector2 value) => Check(owner, what, IsFinite(value), value.ToString());
+    public static bool Accept(Component owner, string what, Vector2 value) => IsFinite(value) ? Taken(owner, what) : Refused(owner, what, value.ToString());
 
     public static void Report(Component owner, string what, string problem)
     {
@@ -31,13 +33,14 @@ internal static class PhysicsValues
         }
     }
 
-    private static bool Check(Component owner, string what, bool finite, string shown)
+    private static bool Taken(Component owner, string what)
     {
-        if (finite)
-        {
-            Reported.Remove((owner.InstanceId, what));
-            return true;
-        }
+        Reported.Remove((owner.InstanceId, what));
+        return true;
+    }
+
+    private static bool Refused(Component owner, string what, string shown)
+    {
         Report(owner, what, $"{shown} is not finite; refused");
         return false;
     }

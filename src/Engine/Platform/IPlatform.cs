@@ -40,6 +40,13 @@ public interface IPlatform : IDisposable
     /// </summary>
     bool DecodesAudioInBackground => HasWindow;
 
+    /// <summary>
+    /// True where a video's pictures are shown when the worker that decodes them has them, a frame or two late rather
+    /// than decoded by the frame that needs them (and where a preparation completes in the first frame its worker is
+    /// done by). Frames run on a fixed step take each picture and each preparation in the same frame every run.
+    /// </summary>
+    bool DecodesVideoInBackground => HasWindow;
+
     /// <summary>Reads this frame's keyboard and pointer state into <paramref name="input"/>.</summary>
     void PollInput(InputState input);
 

@@ -48,6 +48,12 @@ public class MeshRenderer : Renderer
         context.DrawMesh(mesh, Transform.LocalToWorldMatrix, material, material.Shader.IsLit, _shading);
     }
 
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        _shading.Release();
+    }
+
     protected Mesh? Checked(Mesh? mesh)
     {
         if (!IsAlive(mesh))

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Platform;
 
@@ -6,7 +7,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// One renderer's lit vertices of the frame before: a mesh that has not changed, drawn through the same matrix under
 /// the same lights, has the same vertices, so they are lit again only when one of these changes. Under directional
-/// lights alone the shade does not depend on where the mesh is, so a move alone keeps them.
+/// lights alone the shade does not depend on where the mesh is, so a move alone keeps them. The buffer is rented and
+/// given back when the renderer goes, so objects made and destroyed during play reuse each other's.
 /// </summary>
 internal sealed class MeshShading
 {
@@ -34,9 +36,21 @@ internal sealed class MeshShading
         _mesh = null;
         if (_vertices.Length < count)
         {
-            _vertices = new Vertex[count];
+            Release();
+            _vertices = ArrayPool<Vertex>.Shared.Rent(count);
         }
         return _vertices;
+    }
+
+    /// <summary>Gives the buffer back; the next draw rents one again.</summary>
+    public void Release()
+    {
+        _mesh = null;
+        if (_vertices.Length > 0)
+        {
+            ArrayPool<Vertex>.Shared.Return(_vertices);
+        }
+        _vertices = [];
     }
 
     /// <summary>The buffer now holds the vertices for these inputs.</summary>

@@ -5,18 +5,25 @@ namespace Engine.Video;
 /// <summary>
 /// An opened Motion-JPEG video: its track, and its frames read from the file one at a time when shown. The file stays
 /// open and the read buffer is reused from frame to frame until the video is closed. While a frame is shown, the one
-/// expected next can be decoded ahead on a worker thread into an array the caller hands over, so a large picture does
-/// not stall the frame that shows it; only one decode runs at a time, and the caller takes the array back (with the
-/// decode's failure, if any) before decoding anything else.
+/// expected next can be decoded ahead by <see cref="AheadDecoder"/>'s worker into an array the caller hands over, so a
+/// large picture does not stall the frame that shows it; only one decode runs at a time, and the caller takes the
+/// array back (with the decode's failure, if any) before decoding anything else.
 /// </summary>
-internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
+internal sealed class VideoFile : IDisposable
 {
+    // The states of the decode ahead: requested (the worker or the taker may start it), under way on the worker (which
+    // sets the event when done), and done or under way on the thread that handed it over.
+    private const int NoneAhead = 0;
+    private const int Requested = 1;
+    private const int OnWorker = 2;
+    private const int Here = 3;
+
     private readonly MemoryStream _frameBytes = new();
     private readonly JpegFrameDecoder _decoder = new();
-    // The decode ahead is this object queued as its own work item, signalled when done: nothing is allocated per frame.
+    // Set by the worker when it finished a decode ahead it had started.
     private readonly ManualResetEventSlim _aheadDone = new(initialState: false);
     private FileStream? _file;
-    private bool _aheadRunning;
+    private int _aheadState;
     private Exception? _aheadFailure;
     private int _aheadIndex = -1;
     private byte[]? _aheadPixels;
@@ -38,14 +45,27 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
     /// <summary>Reads the track of the file; throws an I/O error or <see cref="Mp4FormatException"/>.</summary>
     public static VideoFile Open(string path) => new(path, Mp4Demuxer.ReadVideoTrack(path));
 
+    /// <summary>True when the decode ahead is done: <see cref="TakeAhead"/> takes it without waiting or decoding.</summary>
+    public bool IsAheadReady
+    {
+        get
+        {
+            var state = Volatile.Read(ref _aheadState);
+            return state == Here || (state == OnWorker && _aheadDone.IsSet);
+        }
+    }
+
+    /// <summary>True while the worker decodes ahead (taking it back would wait for the worker).</summary>
+    public bool IsAheadOnWorker => Volatile.Read(ref _aheadState) == OnWorker && !_aheadDone.IsSet;
+
     /// <summary>True when the decode ahead holds frame <paramref name="index"/> at this size (finished or not).</summary>
     public bool IsAhead(int index, int targetWidth, int targetHeight) =>
         _aheadPixels is not null && _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
 
     /// <summary>
-    /// Starts decoding the frame into <paramref name="pixels"/> (RGBA rows of the given size) on a worker thread, unless
-    /// an array is already handed over (false then: the caller keeps the array). The caller leaves the array alone until
-    /// <see cref="TakeAhead"/> gives it back.
+    /// Asks for the frame to be decoded into <paramref name="pixels"/> (RGBA rows of the given size) on the worker,
+    /// unless an array is already handed over (false then: the caller keeps the array). The caller leaves the array
+    /// alone until <see cref="TakeAhead"/> or <see cref="CancelAhead"/> gives it back.
     /// </summary>
     public bool DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
@@ -53,8 +73,8 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
         {
             return false;
         }
-        _aheadRunning = true;
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        Volatile.Write(ref _aheadState, Requested);
+        AheadDecoder.Shared.Post(this);
         return true;
     }
 
@@ -66,26 +86,25 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
     {
         if (HandOver(index, pixels, targetWidth, targetHeight))
         {
+            _aheadState = Here;
             RunDecodeAhead();
         }
     }
 
-    /// <summary>The decode ahead, on a worker thread.</summary>
-    void IThreadPoolWorkItem.Execute()
+    /// <summary>On the worker: the requested decode ahead, unless the caller took it back or started it itself.</summary>
+    public void RunRequestedDecode()
     {
-        try
+        if (Interlocked.CompareExchange(ref _aheadState, OnWorker, Requested) != Requested)
         {
-            RunDecodeAhead();
+            return;
         }
-        finally
-        {
-            _aheadDone.Set();
-        }
+        RunDecodeAhead();
+        _aheadDone.Set();
     }
 
     /// <summary>
-    /// Waits for the decode ahead, if any, and gives its array back (null when none was handed over), with the decode's
-    /// failure (the data of that frame is broken, or the file changed).
+    /// The decode ahead's array (null when none was handed over) with its picture, decoded here if the worker has not
+    /// started it and waited for if it has, and the decode's failure (the data of that frame is broken, or the file changed).
     /// </summary>
     public byte[]? TakeAhead(out Exception? failure)
     {
@@ -95,16 +114,32 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
         {
             return null;
         }
-        if (_aheadRunning)
+        if (Interlocked.CompareExchange(ref _aheadState, Here, Requested) == Requested)
         {
-            _aheadDone.Wait();
-            _aheadDone.Reset();
-            _aheadRunning = false;
+            RunDecodeAhead();
+        }
+        else
+        {
+            WaitForWorker();
         }
         failure = _aheadFailure;
-        _aheadFailure = null;
-        _aheadPixels = null;
-        _aheadIndex = -1;
+        Release();
+        return pixels;
+    }
+
+    /// <summary>The decode ahead's array without its picture (null when none was handed over): waits only for a decode the worker started.</summary>
+    public byte[]? CancelAhead()
+    {
+        var pixels = _aheadPixels;
+        if (pixels is null)
+        {
+            return null;
+        }
+        if (Interlocked.CompareExchange(ref _aheadState, NoneAhead, Requested) != Requested)
+        {
+            WaitForWorker();
+        }
+        Release();
         return pixels;
     }
 
@@ -118,12 +153,29 @@ internal sealed class VideoFile : IDisposable, IThreadPoolWorkItem
         DecodeFrame(index, pixels, targetWidth, targetHeight);
     }
 
-    /// <summary>Waits for the decode ahead, if any (its array is dropped unless taken back first); closes the file; a later frame opens it again.</summary>
+    /// <summary>Takes the decode ahead back (its array is dropped unless taken back first); closes the file; a later frame opens it again.</summary>
     public void Dispose()
     {
-        TakeAhead(out _);
+        CancelAhead();
         _file?.Dispose();
         _file = null;
+    }
+
+    private void WaitForWorker()
+    {
+        if (Volatile.Read(ref _aheadState) == OnWorker)
+        {
+            _aheadDone.Wait();
+        }
+    }
+
+    private void Release()
+    {
+        _aheadDone.Reset();
+        _aheadState = NoneAhead;
+        _aheadFailure = null;
+        _aheadPixels = null;
+        _aheadIndex = -1;
     }
 
     private bool HandOver(int index, byte[] pixels, int targetWidth, int targetHeight)

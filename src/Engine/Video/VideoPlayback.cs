@@ -8,8 +8,12 @@ namespace Engine.Video;
 /// </summary>
 internal sealed class VideoPlayback : IEngineModule
 {
-
     private readonly List<VideoPlayer> _players = new();
+    // The players walked each frame, copied from the list only after it changed: a player's events may add or remove
+    // players during the walk.
+    private VideoPlayer[] _walk = [];
+    private int _walkCount;
+    private bool _changed;
 
     private VideoPlayback()
     {
@@ -24,26 +28,48 @@ internal sealed class VideoPlayback : IEngineModule
         if (!_players.Contains(player))
         {
             _players.Add(player);
+            _changed = true;
         }
     }
 
-    public void Remove(VideoPlayer player) => _players.Remove(player);
+    public void Remove(VideoPlayer player) => _changed |= _players.Remove(player);
 
     public void BeforeUpdate()
     {
-        _players.RemoveAll(p => p.IsDestroyed);
-        // A player's events may add or remove players: walk a copy.
-        var players = ListPool<VideoPlayer>.Rent();
-        players.AddRange(_players);
-        foreach (var player in players)
+        if (_changed)
         {
-            if (!player.IsDestroyed)
+            TakeChanges();
+        }
+        for (var i = 0; i < _walkCount; i++)
+        {
+            var player = _walk[i];
+            if (player.IsDestroyed)
+            {
+                _changed = true;
+            }
+            else
             {
                 player.Tick(Time.FrameCount, Time.DeltaTime);
             }
         }
-        ListPool<VideoPlayer>.Return(players);
     }
 
-    public void OnEngineStart() => _players.Clear();
+    public void OnEngineStart()
+    {
+        _players.Clear();
+        TakeChanges();
+    }
+
+    private void TakeChanges()
+    {
+        _changed = false;
+        _players.RemoveAll(static p => p.IsDestroyed);
+        if (_walk.Length < _players.Count)
+        {
+            _walk = new VideoPlayer[_players.Count * 2];
+        }
+        _players.CopyTo(_walk);
+        Array.Clear(_walk, _players.Count, _walk.Length - _players.Count);
+        _walkCount = _players.Count;
+    }
 }

@@ -32,6 +32,12 @@ public sealed class VideoPlayer : Component
     private int _playFrame;
     private double _time;
     private int _frame = -1;
+    // The video's length, and the track times over which the shown frame stays (for the frame they were found for),
+    // so a frame that shows no new picture does little more than add its time.
+    private double _length;
+    private (int Frame, long From, long To) _frameUnits = (-1, 0, 0);
+    // Set when a picture was shown or playing started: the next picture to decode ahead is looked for once then.
+    private bool _lookAhead;
     private int _shownFrame = -1;
     private RenderTexture? _shownTexture;
     private bool _decodeErrorLogged;
@@ -244,7 +250,7 @@ public sealed class VideoPlayer : Component
     /// <summary>One frame of the player: finish a preparation asked for in an earlier frame, advance, show the frame.</summary>
     internal void Tick(int frameCount, float deltaTime)
     {
-        if (_preparing && _prepareFrame != frameCount)
+        if (_preparing && _prepareFrame != frameCount && (_preparation is null || _preparation.IsDone || !InBackground))
         {
             CompletePreparation();
             if (IsDestroyed)
@@ -276,6 +282,7 @@ public sealed class VideoPlayer : Component
         _playing = true;
         _paused = false;
         _playFrame = Engine.Core.Time.FrameCount;
+        _lookAhead = true;
         if (_video is not null)
         {
             // The picture the coming frames show (the first after a jump back to the start) starts decoding now.
@@ -297,6 +304,8 @@ public sealed class VideoPlayer : Component
             _time = 0;
             _frame = 0;
             _shownFrame = -1;
+            _length = _video.Track.Length;
+            _frameUnits = (-1, 0, 0);
             _decodeErrorLogged = false;
         }
         Raise(PrepareCompleted);
@@ -351,7 +360,7 @@ public sealed class VideoPlayer : Component
     private void Advance(VideoTrack track, float deltaTime)
     {
         _time += deltaTime;
-        var length = track.Length;
+        var length = _length;
         var reachedEnd = _time >= length;
         if (reachedEnd)
         {
@@ -365,7 +374,13 @@ public sealed class VideoPlayer : Component
                 _playing = false;
             }
         }
-        _frame = track.FrameAt(_time);
+        var units = track.UnitsAt(_time);
+        if (_frameUnits.Frame != _frame || units < _frameUnits.From || units >= _frameUnits.To)
+        {
+            _frame = track.FrameAtUnits(units);
+            var (from, to) = track.UnitsShowing(_frame);
+            _frameUnits = (_frame, from, to);
+        }
         if (reachedEnd)
         {
             Raise(LoopPointReached);
@@ -379,16 +394,21 @@ public sealed class VideoPlayer : Component
         {
             return;
         }
+        if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
+        {
+            ForgetScaledFrames();
+            _scaledFor = (video, target);
+        }
+        var kept = _scaledFrames.TryGetValue(_frame, out var pixels);
+        if (!kept && InBackground && WaitsForWorker(video, target!))
+        {
+            return;
+        }
         _shownFrame = _frame;
         _shownTexture = target;
+        _lookAhead = true;
         try
         {
-            if (!ReferenceEquals(_scaledFor.Video, video) || !ReferenceEquals(_scaledFor.Target, target))
-            {
-                ForgetScaledFrames();
-                _scaledFor = (video, target);
-            }
-            var kept = _scaledFrames.TryGetValue(_frame, out var pixels);
             if (!kept)
             {
                 pixels = PictureOf(video, _frame, target!);
@@ -411,13 +431,39 @@ public sealed class VideoPlayer : Component
         }
     }
 
+    private static bool InBackground => EngineRuntime.IsRunning && EngineRuntime.Platform.DecodesVideoInBackground;
+
+    // Where pictures come when the worker has them: true while the frame's picture is not ready (it is asked for
+    // when the worker has nothing else of this video, or only a picture no longer wanted), so the target keeps its
+    // picture for now and the frame never decodes one itself.
+    private bool WaitsForWorker(VideoFile video, RenderTexture target)
+    {
+        if (video.IsAhead(_frame, target.Width, target.Height))
+        {
+            return !video.IsAheadReady;
+        }
+        if (video.AheadIndex >= 0)
+        {
+            if (video.IsAheadOnWorker)
+            {
+                return true;
+            }
+            Free(video.CancelAhead()!);
+        }
+        var pixels = Rent(target.PixelData.Length);
+        if (!video.DecodeAhead(_frame, pixels, target.Width, target.Height))
+        {
+            Free(pixels);
+        }
+        return true;
+    }
+
     // The frame's picture at the target's size: the one decoded ahead when it is this frame, else decoded here.
     private byte[] PictureOf(VideoFile video, int frame, RenderTexture target)
     {
-        var ahead = video.IsAhead(frame, target.Width, target.Height);
-        var taken = video.TakeAhead(out var failure);
-        if (ahead)
+        if (video.IsAhead(frame, target.Width, target.Height))
         {
+            var taken = video.TakeAhead(out var failure);
             if (failure is not null)
             {
                 Free(taken!);
@@ -425,9 +471,9 @@ public sealed class VideoPlayer : Component
             }
             return taken!;
         }
-        if (taken is not null)
+        if (video.CancelAhead() is { } other)
         {
-            Free(taken);
+            Free(other);
         }
         var pixels = Rent(target.PixelData.Length);
         try
@@ -467,6 +513,11 @@ public sealed class VideoPlayer : Component
     // already under way.
     private void DecodeNextAhead(VideoFile video, float deltaTime)
     {
+        if (!_lookAhead)
+        {
+            return;
+        }
+        _lookAhead = false;
         var target = _targetTexture;
         if (!_playing || _paused || video.AheadIndex >= 0 || !IsAlive(target) || _frame < 0)
         {
@@ -488,7 +539,7 @@ public sealed class VideoPlayer : Component
     // does not loop.
     private int NextFrame(VideoTrack track, float deltaTime, bool currentShown)
     {
-        var length = track.Length;
+        var length = _length;
         var time = _time + Math.Max(deltaTime, 0f);
         if (time >= length)
         {
@@ -512,7 +563,7 @@ public sealed class VideoPlayer : Component
         {
             return;
         }
-        if (_video.TakeAhead(out _) is { } ahead)
+        if (_video.CancelAhead() is { } ahead)
         {
             Free(ahead);
         }
@@ -534,7 +585,9 @@ public sealed class VideoPlayer : Component
         _lentIsKept = false;
     }
 
-    // A free array of this length, or a new one; free arrays of another length (an earlier target's) are let go.
+    // A free array of this length, or a new one; free arrays of another length (an earlier target's) are let go. A
+    // new array is not cleared first: a decode writes every byte of it (clearing a 1080p picture's 8 MB would cost the
+    // frame a millisecond).
     private byte[] Rent(int length)
     {
         while (_freeFrames.TryPop(out var free))
@@ -544,7 +597,7 @@ public sealed class VideoPlayer : Component
                 return free;
             }
         }
-        return new byte[length];
+        return GC.AllocateUninitializedArray<byte>(length);
     }
 
     private void Free(byte[] pixels) => _freeFrames.Push(pixels);

@@ -61,6 +61,9 @@ internal sealed class VideoPreparation : IThreadPoolWorkItem
         _done.Set();
     }
 
+    /// <summary>True once the worker is done (<see cref="Finish"/> then takes its result without waiting).</summary>
+    public bool IsDone => _done.IsSet;
+
     /// <summary>Waits for the worker; the opened video (its first picture decoded ahead when asked), or the opening's failure thrown.</summary>
     public VideoFile Finish()
     {

@@ -53,15 +53,35 @@ public sealed class VideoTrack
     public double FrameTime(int index) => Timescale > 0 ? (double)_samples.StartTimes[index] / Timescale : 0;
 
     /// <summary>The frame shown at <paramref name="seconds"/>: the last one starting at or before it (0 for earlier times).</summary>
-    public int FrameAt(double seconds)
+    public int FrameAt(double seconds) => FrameAtUnits(UnitsAt(seconds));
+
+    /// <summary>A time in seconds in the track's units, as <see cref="FrameAt"/> reads it.</summary>
+    internal long UnitsAt(double seconds) => (long)Math.Floor(seconds * Timescale + 1e-6);
+
+    /// <summary>The frame shown at a time in the track's units.</summary>
+    internal int FrameAtUnits(long units)
     {
-        var units = (long)Math.Floor(seconds * Timescale + 1e-6);
         var index = Array.BinarySearch(_samples.StartTimes, units);
         if (index < 0)
         {
             index = ~index - 1;
         }
         return Math.Clamp(index, 0, Math.Max(0, FrameCount - 1));
+    }
+
+    /// <summary>
+    /// The times in units, from (included) and to (excluded), at which <see cref="FrameAtUnits"/> gives the frame, so a
+    /// player need not search while its time stays inside; empty for a frame that starts together with another.
+    /// </summary>
+    internal (long From, long To) UnitsShowing(int index)
+    {
+        var starts = _samples.StartTimes;
+        var start = starts[index];
+        if ((index > 0 && starts[index - 1] == start) || (index + 1 < starts.Length && starts[index + 1] == start))
+        {
+            return (0, 0);
+        }
+        return (index == 0 ? long.MinValue : start, index + 1 < starts.Length ? starts[index + 1] : long.MaxValue);
     }
 
     internal long FrameOffset(int index) => _samples.Offsets[index];

@@ -5,8 +5,8 @@ using Proto;
 /// <summary>
 /// Decodes a one-row sample of every table type once, on a worker thread: the first decode of a table type in a process
 /// compiles and loads its decoding code (the map and codec instantiations for its key type, its row type), which
-/// otherwise falls on the main thread's first table loads. The bundle reader is made ready the same way first, since a
-/// table's file comes out of a bundle. It starts with the start-up scene, so the loading page finds the decoders
+/// otherwise falls on the main thread's first table loads. The bundle reader is made ready the same way, on a second
+/// thread, since a table's file comes out of a bundle and the catalogue is read before any table. It starts with the start-up scene, so the loading page finds the decoders
 /// ready, or with the first table manager a process touches, whichever comes first, so a process whose first work is a
 /// table finds them ready for the tables after the catalogue. The samples touch no manager and are dropped; the real
 /// tables are decoded as before.
@@ -38,19 +38,19 @@ public static class TableDecoderWarmUp
         (AudioTextConfigMap.Parser, TextKeySample),
     ];
 
-    /// <summary>Starts the sample decodes on a background thread, once per process; later calls do nothing.</summary>
+    /// <summary>Starts the bundle reader's warm-up and the sample decodes on background threads, once per process; later calls do nothing.</summary>
     public static void Start()
     {
         if (Interlocked.Exchange(ref s_started, 1) == 0)
         {
+            // Two threads, measured faster than one doing both: the reader is needed first, the decoders after it.
+            new Thread(AssetBundle.WarmUpReader) { IsBackground = true, Name = "Bundle reader warm-up" }.Start();
             new Thread(DecodeSamples) { IsBackground = true, Name = "Table decoder warm-up" }.Start();
         }
     }
 
     private static void DecodeSamples()
     {
-        // The table files come out of a bundle: the bundle reader first, since the catalogue is read before any table.
-        AssetBundle.WarmUpReader();
         foreach (var (parser, sample) in Samples)
         {
             try

@@ -176,6 +176,36 @@ public sealed class VideoPicturesTests : IDisposable
         Assert.Equal(DecodedFrames(32, 24)[0], pixels);
     }
 
+    [Fact]
+    public void Where_pictures_come_when_the_worker_has_them_each_shown_picture_is_still_a_decoded_frame()
+    {
+        _engine.Platform.DecodesVideoInBackground = true;
+        var target = new RenderTexture(32, 24);
+        var expected = DecodedFrames(32, 24);
+        var prepared = new List<long>();
+        _player.PrepareCompleted += p => prepared.Add(p.Frame);
+        _player.TargetTexture = target;
+        _player.IsLooping = true;
+
+        _player.Play();
+        Assert.Empty(prepared);
+        var seen = new HashSet<int>();
+        // Frames run back to back here, far faster than the worker: the loop ends when every frame has been shown.
+        for (var i = 0; i < 200_000 && seen.Count < expected.Length; i++)
+        {
+            Step();
+            if (target.Version > 0)
+            {
+                var shown = Array.FindIndex(expected, e => target.PixelData.SequenceEqual(e));
+                Assert.True(shown >= 0, "the target shows a picture that is no frame of the video");
+                seen.Add(shown);
+            }
+        }
+
+        Assert.Equal([0L], prepared);
+        Assert.Equal(expected.Length, seen.Count);
+    }
+
     private static byte[][] DecodedFrames(int width, int height, string path = "")
     {
         using var video = VideoFile.Open(path.Length > 0 ? path : Video);

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
+using Engine.UI;
 using Engine.Video;
 
 namespace Bench.Frame;
@@ -13,12 +15,17 @@ namespace Bench.Frame;
 /// a 200x350 video of 20 frames into a 400x700 texture (the size of the game's demonstration videos and of the
 /// in-game page's video) and a 1080p video of 30 frames into a 1920x1080 texture. The videos are made with ffmpeg.
 /// Frames are paced at 60 a second as in a window (the headless platform alone runs them back to back), and the CPU of
-/// each frame itself is measured.
+/// each frame itself is measured. Each comparison is made twice: bare (the engine with the video module and the
+/// texture, nothing drawn) and drawn (a canvas shows the texture in a raw image, as the game's pages show a video;
+/// without the video the same texture is drawn as a still picture; headless nothing is rasterized). Without the video
+/// the scene is the same, its player never asked to play. The runs with and without the video take turns, so the
+/// machine's other work falls on both alike.
 /// </summary>
 internal static class VideoCase
 {
+    private const int Rounds = 3;
     private const int WarmUpFrames = 60;
-    private const int MeasuredFrames = 300;
+    private const int MeasuredFrames = 150;
     private const double FrameSeconds = 1.0 / 60.0;
 
     public static void Run()
@@ -27,8 +34,8 @@ internal static class VideoCase
         Directory.CreateDirectory(folder);
         try
         {
-            Console.WriteLine("frames with a playing video against frames without, headless, 60 per second (microseconds)");
-            Console.WriteLine("video                   median  mean  p99  | without: median  mean  p99 | bytes/frame");
+            Console.WriteLine($"frames with a playing video against frames without, headless, 60 per second, {Rounds} turns each (microseconds)");
+            Console.WriteLine("video                         median  mean  p99  | without: median  mean  p99 | bytes/frame");
             Measure(folder, "200x350", 20, 400, 700);
             Measure(folder, "1920x1080", 30, 1920, 1080);
         }
@@ -46,30 +53,92 @@ internal static class VideoCase
             Console.WriteLine($"{size}: ffmpeg is not available, case left out");
             return;
         }
-        var with = Frames(file, targetWidth, targetHeight);
-        var without = Frames(null, targetWidth, targetHeight);
-        Console.WriteLine(string.Format(
-            CultureInfo.InvariantCulture,
-            "{0,-10} into {1}x{2,-5} {3,6:F0} {4,5:F0} {5,5:F0}  |          {6,6:F0} {7,5:F0} {8,5:F0} | {9,8:F0}",
-            size, targetWidth, targetHeight, with.Median, with.Mean, with.P99, without.Median, without.Mean, without.P99, with.Bytes));
+        foreach (var drawn in new[] { false, true })
+        {
+            var with = new List<double>();
+            var without = new List<double>();
+            var prepared = new List<(double Time, int Frame)>();
+            var bytes = 0.0;
+            for (var round = 0; round < Rounds; round++)
+            {
+                // The order changes every turn.
+                if (round % 2 == 1)
+                {
+                    without.AddRange(Frames(null, targetWidth, targetHeight, drawn).Times);
+                }
+                var run = Frames(file, targetWidth, targetHeight, drawn);
+                with.AddRange(run.Times);
+                prepared.Add((run.Prepared, run.PreparedIn));
+                bytes += run.Bytes / Rounds;
+                if (round % 2 == 0)
+                {
+                    without.AddRange(Frames(null, targetWidth, targetHeight, drawn).Times);
+                }
+            }
+            var (withMedian, withMean, withP99) = Stats(with);
+            var (median, mean, p99) = Stats(without);
+            Console.WriteLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "{0,-10} into {1}x{2,-5} {3,-5} {4,6:F0} {5,5:F0} {6,5:F0}  |          {7,6:F0} {8,5:F0} {9,5:F0} | {10,8:F0}",
+                size, targetWidth, targetHeight, drawn ? "drawn" : "bare", withMedian, withMean, withP99, median, mean, p99, bytes));
+            Console.WriteLine(
+                "  the frame that completes the preparation and shows the first picture (its time, the how-manieth frame after asking): "
+                + string.Join(" / ", prepared.Select(p => string.Format(CultureInfo.InvariantCulture, "{0:F0} us, {1}", p.Time, p.Frame))));
+        }
     }
 
-    private static (double Median, double Mean, double P99, double Bytes) Frames(string? video, int targetWidth, int targetHeight)
+    private static (double Median, double Mean, double P99) Stats(List<double> times)
     {
-        EngineRuntime.Start(new HeadlessPlatform(1.0 / 60.0), new EngineOptions { Modules = [EngineModules.Video] });
+        times.Sort();
+        return (times[times.Count / 2], times.Average(), times[times.Count * 99 / 100]);
+    }
+
+    private static (double[] Times, double Bytes, double Prepared, int PreparedIn) Frames(string? video, int targetWidth, int targetHeight, bool drawn)
+    {
+        // As the program's own headless run has it: no record of the draw calls; as a window has it (frames are paced
+        // here), pictures and preparations are taken when their worker has them.
+        var platform = new HeadlessPlatform(1.0 / 60.0) { DecodesVideoInBackground = true };
+        platform.Recorder.Records = false;
+        EngineRuntime.Start(platform, new EngineOptions { Modules = drawn ? [EngineModules.Video, EngineModules.UI] : [EngineModules.Video] });
         var target = new RenderTexture(targetWidth, targetHeight);
+        if (drawn)
+        {
+            var canvas = new GameObject("Canvas", typeof(RectTransform));
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            var picture = new GameObject("RawImage", typeof(RectTransform));
+            var rect = (RectTransform)picture.Transform;
+            rect.SetParent(canvas.Transform, worldPositionStays: false);
+            rect.SizeDelta = new Vector2(targetWidth / 2f, targetHeight / 2f);
+            picture.AddComponent<RawImage>().Texture = target;
+        }
+        // Without the video the scene is the same: the player is there, it never plays.
+        var player = new GameObject("video").AddComponent<VideoPlayer>();
+        player.TargetTexture = target;
+        player.IsLooping = true;
+        var clock = new SystemClock();
+        var prepared = double.NaN;
+        var preparedIn = 0;
         if (video is not null)
         {
-            var player = new GameObject("video").AddComponent<VideoPlayer>();
-            player.TargetTexture = target;
-            player.IsLooping = true;
+            // Asked for as a page asks in a frame: the preparation completes in the next frame, a frame's time later.
+            var asked = clock.Seconds;
             player.Url = video;
             player.Play();
+            while (clock.Seconds - asked < FrameSeconds)
+            {
+                Thread.SpinWait(100);
+            }
         }
-        var clock = new SystemClock();
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            PacedStep(clock);
+            var wasPrepared = player.IsPrepared;
+            var time = PacedStep(clock);
+            if (!wasPrepared && player.IsPrepared)
+            {
+                prepared = time;
+                preparedIn = i + 1;
+            }
         }
         var times = new double[MeasuredFrames];
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -79,8 +148,7 @@ internal static class VideoCase
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         EngineRuntime.Quit();
-        Array.Sort(times);
-        return (times[MeasuredFrames / 2], times.Average(), times[MeasuredFrames * 99 / 100], bytes / (double)MeasuredFrames);
+        return (times, bytes / (double)MeasuredFrames, prepared, preparedIn);
     }
 
     /// <summary>Runs one frame and waits out the rest of its sixtieth of a second; the frame's own CPU time in microseconds.</summary>

@@ -18,7 +18,8 @@ public sealed class AnimationState
     public static readonly SkeletonClip EmptyAnimation = new("<empty>", 0f, [], []);
 
     private readonly List<TrackEntry?> _tracks = [];
-    private readonly List<Action> _pending = [];
+    // Callbacks due, as plain records: a loop's end or an event on a playing track makes no closure.
+    private readonly List<Notice> _pending = [];
     private readonly PoseBlender _blender = new();
     private bool _draining;
 
@@ -170,7 +171,7 @@ public sealed class AnimationState
         var current = _tracks[trackIndex];
         if (current is not null)
         {
-            Queue(current, static e => e.InterruptHandlers, s => s.Interrupt);
+            Queue(current, NoticeKind.Interrupt);
             if (current.MixingFrom is { } older)
             {
                 QueueEnd(older);
@@ -190,7 +191,7 @@ public sealed class AnimationState
         _tracks[trackIndex] = entry;
         entry.NextStartTime = null;
         entry.Started = true;
-        Queue(entry, static e => e.StartHandlers, s => s.Start);
+        Queue(entry, NoticeKind.Start);
     }
 
     private void ClearTrackNow(int trackIndex)
@@ -344,15 +345,37 @@ public sealed class AnimationState
         }
     }
 
-    // Apart from the walk above, so a frame with no event due makes no closure.
-    private void QueueEvent(TrackEntry entry, SkeletonEvent e) => _pending.Add(() => Call(entry.EventHandlers, entry, e, Event));
+    private void QueueEvent(TrackEntry entry, SkeletonEvent e) => _pending.Add(new Notice(NoticeKind.Event, entry, e));
 
-    private void QueueComplete(TrackEntry entry) => Queue(entry, static e => e.CompleteHandlers, s => s.Complete);
+    private void QueueComplete(TrackEntry entry) => Queue(entry, NoticeKind.Complete);
 
-    private void QueueEnd(TrackEntry entry) => Queue(entry, static e => e.EndHandlers, s => s.End);
+    private void QueueEnd(TrackEntry entry) => Queue(entry, NoticeKind.End);
 
-    private void Queue(TrackEntry entry, Func<TrackEntry, TrackEntryDelegate?> entryHandlers, Func<AnimationState, TrackEntryDelegate?> stateHandlers) =>
-        _pending.Add(() => Call(entryHandlers(entry), stateHandlers(this), entry));
+    private void Queue(TrackEntry entry, NoticeKind kind) => _pending.Add(new Notice(kind, entry, null));
+
+    /// <summary>Calls a due notice's handlers as they are now: the entry's, then the state's.</summary>
+    private void Deliver(in Notice notice)
+    {
+        var entry = notice.Entry;
+        switch (notice.Kind)
+        {
+            case NoticeKind.Start:
+                Call(entry.StartHandlers, Start, entry);
+                break;
+            case NoticeKind.Interrupt:
+                Call(entry.InterruptHandlers, Interrupt, entry);
+                break;
+            case NoticeKind.End:
+                Call(entry.EndHandlers, End, entry);
+                break;
+            case NoticeKind.Complete:
+                Call(entry.CompleteHandlers, Complete, entry);
+                break;
+            default:
+                Call(entry.EventHandlers, entry, notice.Fired!, Event);
+                break;
+        }
+    }
 
     private void Drain()
     {
@@ -365,7 +388,7 @@ public sealed class AnimationState
         {
             for (var i = 0; i < _pending.Count; i++)
             {
-                _pending[i]();
+                Deliver(_pending[i]);
             }
         }
         finally
@@ -377,11 +400,17 @@ public sealed class AnimationState
 
     private static void Call(TrackEntryDelegate? entryHandlers, TrackEntryDelegate? stateHandlers, TrackEntry entry)
     {
-        foreach (var handler in (entryHandlers?.GetInvocationList() ?? []).Concat(stateHandlers?.GetInvocationList() ?? []))
+        CallEach(entryHandlers, entry);
+        CallEach(stateHandlers, entry);
+    }
+
+    private static void CallEach(TrackEntryDelegate? handlers, TrackEntry entry)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((TrackEntryDelegate)handler)(entry);
+                handler(entry);
             }
             catch (Exception e)
             {
@@ -392,11 +421,17 @@ public sealed class AnimationState
 
     private static void Call(TrackEntryEventDelegate? entryHandlers, TrackEntry entry, SkeletonEvent skeletonEvent, TrackEntryEventDelegate? stateHandlers)
     {
-        foreach (var handler in (entryHandlers?.GetInvocationList() ?? []).Concat(stateHandlers?.GetInvocationList() ?? []))
+        CallEach(entryHandlers, entry, skeletonEvent);
+        CallEach(stateHandlers, entry, skeletonEvent);
+    }
+
+    private static void CallEach(TrackEntryEventDelegate? handlers, TrackEntry entry, SkeletonEvent skeletonEvent)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((TrackEntryEventDelegate)handler)(entry, skeletonEvent);
+                handler(entry, skeletonEvent);
             }
             catch (Exception e)
             {
@@ -404,4 +439,15 @@ public sealed class AnimationState
             }
         }
     }
+
+    private enum NoticeKind
+    {
+        Start,
+        Interrupt,
+        End,
+        Complete,
+        Event,
+    }
+
+    private readonly record struct Notice(NoticeKind Kind, TrackEntry Entry, SkeletonEvent? Fired);
 }

@@ -23,7 +23,8 @@ internal static class PlainSettingsText
     }
 
     /// <summary>One property: its name, the kind of value, and the text (unescaped for a text, as written for a number).</summary>
-    public readonly record struct Property(string Name, Kind Kind, string? Text);
+    /// <remarks>A class: lists of a value type of this assembly would be compiled at run time on first use.</remarks>
+    public sealed record Property(string Name, Kind Kind, string? Text);
 
     /// <summary>The properties in text order, or null when the text is not a flat object of plain values this reader knows.</summary>
     public static List<Property>? TryRead(string json)

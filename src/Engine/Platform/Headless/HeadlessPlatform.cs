@@ -43,6 +43,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>False unless set: frames run on the fixed step, so sounds decode at once and every run hears the same.</summary>
     public bool DecodesAudioInBackground { get; set; }
 
+    /// <summary>False unless set: frames run on the fixed step, so every picture of a video shows in the same frame every run.</summary>
+    public bool DecodesVideoInBackground { get; set; }
+
     /// <summary>None: headless, the mixer runs on the engine clock without a device.</summary>
     public IAudioOutput? CreateAudioOutput() => null;
 

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Encodings.Web;
@@ -22,6 +24,13 @@ public static class FieldJson
     public sealed class NonNegativeAttribute : Attribute;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // A record type's fields never change: they are looked up once per type.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
+    // The bytes of the text being built, kept per thread: a record written is one string and nothing else of size.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? t_bytes;
+    [ThreadStatic] private static Utf8JsonWriter? t_writer;
 
     private static readonly HashSet<Type> NumberTypes =
         [typeof(int), typeof(uint), typeof(long), typeof(ulong), typeof(short), typeof(ushort), typeof(byte), typeof(sbyte), typeof(float), typeof(double)];
@@ -89,15 +98,17 @@ public static class FieldJson
 
     private static string Build(Action<Utf8JsonWriter> write)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            write(writer);
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        var bytes = t_bytes ??= new ArrayBufferWriter<byte>(256);
+        bytes.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(bytes, WriterOptions);
+        // A write that failed part-way leaves nothing behind for the next.
+        writer.Reset(bytes);
+        write(writer);
+        writer.Flush();
+        return System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan);
     }
 
-    private static IEnumerable<FieldInfo> FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static type =>
     {
         var chain = new Stack<Type>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -105,8 +116,8 @@ public static class FieldJson
             chain.Push(t);
         }
         return chain.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
-    }
+            .Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))).ToArray();
+    });
 
     private static void WriteValue(Utf8JsonWriter writer, object? value)
     {

@@ -432,8 +432,9 @@ public sealed partial class GameHeblorController : BaseGameController<GameHeblor
     // Moves a layer's first three sprites left by the step; past one sprite width the first goes behind the last.
     private static float Scroll(List<SpriteRenderer?> layer, float length, float step, float width)
     {
-        foreach (var sprite in layer.Take(3))
+        for (var i = 0; i < layer.Count && i < 3; i++)
         {
+            var sprite = layer[i];
             if (IsAlive(sprite))
             {
                 sprite!.Transform.Position -= Vector3.UnitX * step;

@@ -37,6 +37,7 @@ public sealed class BackgroudMove : BaseBehaviour
     /// <summary>Picture templates: 0 before the change, 1 (or 2 with three templates) after it.</summary>
     public List<SpriteRenderer?> SpritesRes = new();
 
+    private readonly List<Transform> liveTiles = new();
     [NonSerialized] private bool isMove;
     [NonSerialized] private Vector3 rollDirect;
     [NonSerialized] private Coroutine? co;
@@ -110,7 +111,7 @@ public sealed class BackgroudMove : BaseBehaviour
     {
         while (true)
         {
-            yield return new WaitForEndOfFrame();
+            yield return Yielders.WaitForEndOfFrame;
             if (!isMove || !IsActiveAndEnabled)
             {
                 co = null;
@@ -182,5 +183,17 @@ public sealed class BackgroudMove : BaseBehaviour
         OnStop();
     }
 
-    private List<Transform> LiveTiles() => Sprites.Where(t => IsAlive(t)).Select(t => t!).ToList();
+    /// <summary>The tiles still alive, in order, in a list kept for the rolling (it runs every frame).</summary>
+    private List<Transform> LiveTiles()
+    {
+        liveTiles.Clear();
+        foreach (var tile in Sprites)
+        {
+            if (IsAlive(tile))
+            {
+                liveTiles.Add(tile!);
+            }
+        }
+        return liveTiles;
+    }
 }
