@@ -81,6 +81,27 @@ public sealed class BuiltinResourcesTests : IDisposable
         Assert.Same(settings, BuiltinResources.Load<BuiltinSettings>("GameConfigs"));
     }
 
+    [Theory]
+    [InlineData("ascii", "http://127.0.0.1:8080")]
+    [InlineData("utf-8", "http://例え.jp/")]
+    [InlineData("utf-8 with mark", "http://127.0.0.1:8080")]
+    [InlineData("utf-16 with mark", "http://例え.jp/")]
+    public void A_settings_file_reads_in_any_encoding_the_text_reader_knows(string encoding, string url)
+    {
+        var json = $$"""{ "webURL": "{{url}}" }""";
+        byte[] bytes = encoding switch
+        {
+            "ascii" or "utf-8" => System.Text.Encoding.UTF8.GetBytes(json),
+            "utf-8 with mark" => [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(json)],
+            _ => [.. System.Text.Encoding.Unicode.Preamble, .. System.Text.Encoding.Unicode.GetBytes(json)],
+        };
+        var path = Path.Combine(_engine.DataPath, "Resources", "Encoded.asset");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Equal(url, BuiltinResources.Load<BuiltinSettings>("Encoded")?.webURL);
+    }
+
     [Fact]
     public void A_plain_class_loads_through_the_untyped_form()
     {

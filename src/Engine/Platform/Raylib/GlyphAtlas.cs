@@ -62,6 +62,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return atlas;
     }
 
+    /// <summary>The glyphs as managed data, for laying text out into quads (<see cref="TextQuads"/>).</summary>
+    public GlyphTable Glyphs { get; } = new();
+
     /// <summary>The atlas as a Raylib font; its texture may lag behind its glyphs until <see cref="Upload"/>.</summary>
     public Font Font => new()
     {
@@ -93,14 +96,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// Brings the texture up to the sheet: a new texture with every level (Raylib's texture update fills the largest
     /// level only); only the levels' areas under the new glyphs are worked out again.
     /// </summary>
-    public void Upload()
+    public void Upload(Action sendQueued)
     {
         if (_textureVersion == _sheet.Version)
         {
             return;
         }
-        // Draws already batched with this texture must reach the GPU before it goes.
-        Rlgl.DrawRenderBatchActive();
+        // Draws already queued with this texture must reach the GPU before it goes.
+        sendQueued();
         Rl.UnloadTexture(_texture);
         CreateTexture();
     }
@@ -158,6 +161,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 OffsetY = glyph.OffsetY,
                 AdvanceX = glyph.AdvanceX,
             };
+            Glyphs.Add(new GlyphMetrics(glyph.Value, glyph.OffsetX, glyph.OffsetY, glyph.AdvanceX, 0, 0, 0, 0));
             _count = index + 1;
             _codepoints.Add(codepoints[i]);
         }
@@ -167,6 +171,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             var place = _sheet.Places[i];
             _recs[i] = new Rectangle(place.X, place.Y, place.Width, place.Height);
+            Glyphs.Place(i, place.X, place.Y, place.Width, place.Height);
         }
         return true;
     }

@@ -7,9 +7,9 @@ namespace Engine.Platform.Raylib;
 /// <summary>
 /// One glyph atlas per font, kept for the font's life. A TrueType file can hold tens of thousands of glyphs (CJK), so an
 /// atlas starts with the printable ASCII characters and takes each further character the first time it is drawn or
-/// measured; nothing placed is rasterized again.
+/// measured; nothing placed is rasterized again. <paramref name="sendQueued"/> draws what is queued before a texture changes.
 /// </summary>
-internal sealed class RaylibFontCache(int baseSize) : IDisposable
+internal sealed class RaylibFontCache(int baseSize, Action sendQueued) : IDisposable
 {
     public const int FirstPrintable = 32;
     private const int LastAscii = 126;
@@ -23,16 +23,15 @@ internal sealed class RaylibFontCache(int baseSize) : IDisposable
     /// <summary>The Raylib font to measure <paramref name="text"/> with; the default font when there is no usable font asset.</summary>
     public Font GetForMeasuring(FontAsset? asset, ReadOnlySpan<char> text) => Atlas(asset, text)?.Font ?? Rl.GetFontDefault();
 
-    /// <summary>The Raylib font to draw <paramref name="text"/> with, its texture up to date.</summary>
-    public Font GetForDrawing(FontAsset? asset, ReadOnlySpan<char> text)
+    /// <summary>
+    /// The atlas to draw <paramref name="text"/> with, its texture up to date (what is queued with the old texture is
+    /// drawn first); null when there is no usable font asset, and the default font draws it.
+    /// </summary>
+    public GlyphAtlas? GetAtlasForDrawing(FontAsset? asset, ReadOnlySpan<char> text)
     {
         var atlas = Atlas(asset, text);
-        if (atlas is null)
-        {
-            return Rl.GetFontDefault();
-        }
-        atlas.Upload();
-        return atlas.Font;
+        atlas?.Upload(sendQueued);
+        return atlas;
     }
 
     /// <summary>Unloads the atlases of destroyed fonts; call outside drawing.</summary>

@@ -89,8 +89,8 @@ public sealed class RaylibPlatform : IPlatform
 
     public unsafe FrameImage? CaptureFrame()
     {
-        // Raylib batches draws; what is still in the batch is not on the back buffer yet.
-        Rlgl.DrawRenderBatchActive();
+        // Draws are queued; what is still queued is not on the back buffer yet.
+        _renderer.SendQueued();
         // Raylib reads the GL back buffer (bottom row first) and flips it, so rows arrive from the top.
         var image = Rl.LoadImageFromScreen();
         try

@@ -9,8 +9,9 @@ namespace Engine.Platform.Raylib;
 /// <summary>
 /// GPU copies of engine textures, keyed by texture id. A texture is uploaded on first use and again when its version
 /// changes; copies of textures that were destroyed or collected are released after the frame is shown.
+/// <paramref name="sendQueued"/> draws what is queued with the old pixels before they change.
 /// </summary>
-internal sealed class RaylibTextureCache : IDisposable
+internal sealed class RaylibTextureCache(Action sendQueued) : IDisposable
 {
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _released = new();
@@ -21,8 +22,8 @@ internal sealed class RaylibTextureCache : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                // Draws already batched with the old pixels go out first.
-                Rlgl.DrawRenderBatchActive();
+                // Draws already queued with the old pixels go out first.
+                sendQueued();
                 Update(entry.Gpu, texture);
                 entry.Version = texture.Version;
             }

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Engine.Core;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Platform.Raylib;
+
+/// <summary>
+/// Draws a <see cref="QuadList"/> with one upload and one draw call per run: textured runs through rlgl's default
+/// shader, plain-colour runs through a shader that samples no texture (the same colours: the default shader multiplies
+/// the colour by its white texel, exactly 1), each run under its scissor box. Under a software rasterizer a plain
+/// pixel then costs about 40 % less than one sampled from a white texture, and the quads between two scissor changes no
+/// longer end rlgl's batch. When the GPU offers no vertex arrays, or a buffer cannot be made, the quads go through
+/// rlgl's batch corner by corner instead (the same corners, so the same pixels).
+/// </summary>
+internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
+{
+    private const int FirstQuadCapacity = 1024;
+
+    private const string PlainVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        flat out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp*vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentShader = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private uint _vertexArray;
+    private uint _vertexBuffer;
+    private uint _indexBuffer;
+    private int _quadCapacity;
+    private Shader _plain;
+    private bool _plainTried;
+    private bool _unavailable;
+
+    public QuadList Quads { get; } = new();
+
+    /// <summary>Draws what is queued, in order, and empties the list.</summary>
+    public void Flush()
+    {
+        if (Quads.Count == 0)
+        {
+            return;
+        }
+        if (EnsureCapacity(Quads.Count))
+        {
+            DrawWithBuffers();
+        }
+        else
+        {
+            DrawThroughRlgl();
+        }
+        Quads.Clear();
+    }
+
+    private void DrawWithBuffers()
+    {
+        var quads = Quads;
+        var plain = PlainShader();
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var runs = quads.Runs;
+        // A scissor change unbinds what is bound, so the binding starts again after one.
+        scissor.Apply(runs[0].Key.Scissor);
+        Rlgl.EnableVertexArray(_vertexArray);
+        fixed (ScreenVertex* data = quads.Vertices)
+        {
+            Rlgl.UpdateVertexBuffer(_vertexBuffer, data, quads.Vertices.Length * ScreenVertex.Size, 0);
+        }
+        var shader = 0u;
+        var texture = uint.MaxValue;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (scissor.Apply(run.Key.Scissor))
+            {
+                Rlgl.EnableVertexArray(_vertexArray);
+                (shader, texture) = (0u, uint.MaxValue);
+            }
+            var usePlain = run.Key.Untextured && plain != 0;
+            var wanted = usePlain ? plain : Rlgl.GetShaderIdDefault();
+            if (wanted != shader)
+            {
+                shader = wanted;
+                Use(shader, usePlain, mvp);
+            }
+            if (!usePlain && TextureOf(run.Key) != texture)
+            {
+                texture = TextureOf(run.Key);
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(texture);
+            }
+            Rlgl.DrawVertexArrayElements(6 * run.FirstQuad, 6 * run.QuadCount, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>The same quads corner by corner through rlgl's batch, for a GPU without the buffers.</summary>
+    private void DrawThroughRlgl()
+    {
+        var vertices = Quads.Vertices;
+        var runs = Quads.Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            scissor.Apply(run.Key.Scissor);
+            var texture = TextureOf(run.Key);
+            // Beginning a mode resets the texture, so it is set after the begin as well as before it.
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture);
+            for (var corner = 4 * run.FirstQuad; corner < 4 * (run.FirstQuad + run.QuadCount); corner++)
+            {
+                if (corner % 4 == 0)
+                {
+                    Rlgl.CheckRenderBatchLimit(4);
+                }
+                ref readonly var vertex = ref vertices[corner];
+                Rlgl.Color4ub(vertex.R, vertex.G, vertex.B, vertex.A);
+                Rlgl.TexCoord2f(vertex.U, vertex.V);
+                Rlgl.Vertex3f(vertex.X, vertex.Y, vertex.Z);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static uint TextureOf(in QuadKey key) => key.Untextured ? Rlgl.GetTextureIdDefault() : key.TextureId;
+
+    public void Dispose()
+    {
+        Release();
+        if (_plain.Id != 0 && _plain.Id != Rlgl.GetShaderIdDefault())
+        {
+            Rl.UnloadShader(_plain);
+        }
+        _plain = default;
+    }
+
+    /// <summary>The uniforms rlgl's own batch sets for its draws, so a quad looks the same whichever way it goes.</summary>
+    private void Use(uint shader, bool plain, Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(shader);
+        if (plain)
+        {
+            Rlgl.SetUniformMatrix(_plain.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            return;
+        }
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = Vector4.One;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var slot = 0;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>The plain-colour shader's id, or 0 when it cannot be used (its plain quads then sample rlgl's white texture).</summary>
+    private uint PlainShader()
+    {
+        if (!_plainTried)
+        {
+            _plainTried = true;
+            var shader = Rl.LoadShaderFromMemory(PlainVertexShader, PlainFragmentShader);
+            var defaults = Rlgl.GetShaderLocsDefault();
+            // The quads' vertex array is laid out for the default shader's attribute places; the plain shader must share them.
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()
+                || shader.Locs[(int)ShaderLocationIndex.VertexPosition] != defaults[(int)ShaderLocationIndex.VertexPosition]
+                || shader.Locs[(int)ShaderLocationIndex.VertexColor] != defaults[(int)ShaderLocationIndex.VertexColor]
+                || shader.Locs[(int)ShaderLocationIndex.MatrixMvp] < 0)
+            {
+                EngineLog.Warning("The plain-colour shader is not usable; plain quads sample the white texture.");
+                if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault())
+                {
+                    Rl.UnloadShader(shader);
+                }
+                return 0;
+            }
+            _plain = shader;
+        }
+        return _plain.Id;
+    }
+
+    private bool EnsureCapacity(int quadCount)
+    {
+        if (_unavailable)
+        {
+            return false;
+        }
+        if (quadCount <= _quadCapacity)
+        {
+            return true;
+        }
+        Release();
+        var capacity = FirstQuadCapacity;
+        while (capacity < quadCount)
+        {
+            capacity *= 2;
+        }
+        capacity = Math.Min(capacity, QuadList.MaxQuads);
+        if (Create(capacity))
+        {
+            _quadCapacity = capacity;
+            return true;
+        }
+        Release();
+        _unavailable = true;
+        EngineLog.Warning("GPU vertex buffers for quads could not be made; 2D quads are sent corner by corner.");
+        return false;
+    }
+
+    private bool Create(int quadCapacity)
+    {
+        _vertexArray = Rlgl.LoadVertexArray();
+        if (_vertexArray == 0 || !Rlgl.EnableVertexArray(_vertexArray))
+        {
+            return false;
+        }
+        _vertexBuffer = Rlgl.LoadVertexBuffer(null, 4 * quadCapacity * ScreenVertex.Size, true);
+        var locations = Rlgl.GetShaderLocsDefault();
+        Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 3, Rlgl.FLOAT, false, ScreenVertex.PositionOffset);
+        Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, ScreenVertex.UvOffset);
+        Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, ScreenVertex.ColorOffset);
+        // Every quad is the two triangles rlgl makes of its own quads: corners 0-1-2 and 0-2-3.
+        var indices = new ushort[6 * quadCapacity];
+        for (var quad = 0; quad < quadCapacity; quad++)
+        {
+            var corner = (ushort)(4 * quad);
+            indices[6 * quad] = corner;
+            indices[6 * quad + 1] = (ushort)(corner + 1);
+            indices[6 * quad + 2] = (ushort)(corner + 2);
+            indices[6 * quad + 3] = corner;
+            indices[6 * quad + 4] = (ushort)(corner + 2);
+            indices[6 * quad + 5] = (ushort)(corner + 3);
+        }
+        fixed (ushort* data = indices)
+        {
+            _indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        }
+        Rlgl.DisableVertexArray();
+        return _vertexBuffer != 0 && _indexBuffer != 0;
+    }
+
+    private static void Attribute(int location, int components, int type, bool normalized, int offset)
+    {
+        if (location < 0)
+        {
+            return;
+        }
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, ScreenVertex.Size, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    private void Release()
+    {
+        if (_vertexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        }
+        if (_indexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_indexBuffer);
+        }
+        if (_vertexArray != 0)
+        {
+            Rlgl.UnloadVertexArray(_vertexArray);
+        }
+        (_vertexArray, _vertexBuffer, _indexBuffer, _quadCapacity) = (0, 0, 0, 0);
+    }
+}
