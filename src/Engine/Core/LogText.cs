@@ -12,7 +12,7 @@ internal static class LogText
     /// </summary>
     public static string Escape(string? text, bool keepLineBreaks)
     {
-        if (string.IsNullOrEmpty(text) || !text.Any(c => NeedsEscape(c, keepLineBreaks)))
+        if (string.IsNullOrEmpty(text) || !NeedsAnyEscape(text, keepLineBreaks))
         {
             return text ?? string.Empty;
         }
@@ -33,6 +33,19 @@ internal static class LogText
             });
         }
         return escaped.ToString();
+    }
+
+    // A plain loop: every log line passes here, and most need nothing.
+    private static bool NeedsAnyEscape(string text, bool keepLineBreaks)
+    {
+        foreach (var c in text)
+        {
+            if (NeedsEscape(c, keepLineBreaks))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool NeedsEscape(char c, bool keepLineBreaks) =>

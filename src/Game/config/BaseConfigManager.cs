@@ -16,9 +16,10 @@ public abstract class BaseConfigManager<T, K, V> : Singleton<T>, ILoadConfig
 {
     private static readonly string TablePath = "Base/ClientProto/" + typeof(V).Name.ToLowerInvariant();
 
-    // The first table a process touches starts the decoders' warm-up (if the start-up scene has not already), so the
-    // tables after it, and this one's decode after its file has been found, meet decoding code that is ready.
-    static BaseConfigManager() => TableDecoderWarmUp.Start();
+    // The first table manager a process makes starts the decoders' warm-up (if the start-up scene has not already), so
+    // the tables after it, and this one's decode after its file has been found, meet decoding code that is ready. In the
+    // constructor, not a static one: a static constructor keeps this class's code from being compiled ahead of time.
+    protected BaseConfigManager() => TableDecoderWarmUp.Start();
 
     /// <summary>The loaded table; null until a load has decoded the file. Replaced whole, never changed in place.</summary>
     public MapField<K, V>? MapField { get; protected set; }

@@ -17,7 +17,9 @@ public static class ResourcesManager
     private static readonly Dictionary<string, LoadedAssetInfo> _loadedAssetPool = new(StringComparer.Ordinal);
     private static readonly Dictionary<object, Dictionary<string, int>> _observeHash = new(ReferenceEqualityComparer.Instance);
 
-    static ResourcesManager() => EngineRuntime.Resetting += Dispose;
+    // Hooked by a field initialiser rather than a static constructor, which would keep the generic loads below from being
+    // compiled ahead of time (each would then be compiled at run time on first use, the first table load among them).
+    private static readonly bool ResetHooked = HookReset();
 
     /// <summary>The cache entry of a key, or null.</summary>
     public static LoadedAssetInfo? GetLoadedAssetInfo(string key) => _loadedAssetPool.GetValueOrDefault(key);
@@ -163,6 +165,12 @@ public static class ResourcesManager
 
     // Concatenated rather than interpolated: an enum formatted into an interpolated string compiles formatting code
     // at run time on first use (a table load, the first work of a process), ToString does not.
+    private static bool HookReset()
+    {
+        EngineRuntime.Resetting += Dispose;
+        return true;
+    }
+
     private static string FullPath(string assetPath, ExtensionType rType) => assetPath + "." + rType.ToString();
 
     private static bool IsAlive(object asset) => asset is not EngineObject engineObject || EngineObject.IsAlive(engineObject);
