@@ -5,10 +5,11 @@ namespace Engine.Video;
 /// <summary>
 /// The worker thread that decodes video pictures ahead of the frame that shows them. Waking a sleeping thread costs
 /// the thread that wakes it some 10 to 30 microseconds on this kind of machine (a virtual machine's call to another
-/// processor), several times a whole frame without video, so the main thread only posts a request and the worker
-/// looks for requests on its own: every few milliseconds while videos play, and without a timeout after a while with
-/// none (the first request after that wakes it). A request the worker has not started when its picture is due is
-/// decoded by the thread that needs it, so nothing waits on the polling.
+/// processor), several times a whole frame without video, so where pictures may come a frame late the main thread
+/// only posts a request and the worker looks for requests on its own: every few milliseconds while videos play, and
+/// without a timeout after a while with none (the first request after that wakes it). Where every picture is taken in
+/// its frame (frames on the fixed step, run back to back), a request wakes the worker at once, and a frame that needs
+/// a picture still asked for wakes it too and waits.
 /// </summary>
 internal sealed class AheadDecoder
 {
@@ -28,18 +29,32 @@ internal sealed class AheadDecoder
 
     public static AheadDecoder Shared { get; } = new();
 
-    /// <summary>Tells the worker that the file has a decode ahead requested; the worker is woken only when it sleeps without a timeout.</summary>
-    public void Post(VideoFile file)
+    /// <summary>
+    /// Tells the worker that the file has a decode ahead requested; unless <paramref name="wakeNow"/>, the worker is woken
+    /// only when it sleeps without a timeout.
+    /// </summary>
+    public void Post(VideoFile file, bool wakeNow)
     {
         _requests.Enqueue(file);
         if (_thread is null)
         {
             StartThread();
         }
+        else if (wakeNow)
+        {
+            Wake();
+        }
         else if (Volatile.Read(ref _sleeping) == 1 && Interlocked.Exchange(ref _sleeping, 0) == 1)
         {
             _wake.Set();
         }
+    }
+
+    /// <summary>Wakes the worker now, whether it polls or sleeps.</summary>
+    public void Wake()
+    {
+        Interlocked.Exchange(ref _sleeping, 0);
+        _wake.Set();
     }
 
     private void StartThread()

@@ -14,7 +14,6 @@ internal static unsafe class FrameScaler
     /// <summary>Fits the source into <paramref name="pixels"/>, RGBA rows of <paramref name="targetWidth"/> by <paramref name="targetHeight"/>; safe on any thread.</summary>
     public static void Fit(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, byte[] pixels, int targetWidth, int targetHeight)
     {
-        Array.Clear(pixels);
         var scale = Math.Min((double)targetWidth / sourceWidth, (double)targetHeight / sourceHeight);
         var width = Math.Clamp((int)Math.Round(sourceWidth * scale), 1, targetWidth);
         var height = Math.Clamp((int)Math.Round(sourceHeight * scale), 1, targetHeight);
@@ -22,8 +21,10 @@ internal static unsafe class FrameScaler
         var top = (targetHeight - height) / 2;
         if (source.Length < checked(sourceWidth * sourceHeight * 4) || pixels.Length < checked(targetWidth * targetHeight * 4))
         {
+            Array.Clear(pixels);
             throw new ArgumentException("The pictures are smaller than their sizes.");
         }
+        ClearMargins(pixels, targetWidth, targetHeight, left, top, width, height);
         // The source columns and their weights are the same on every row, so they are worked out once per frame.
         var leftColumn = ArrayPool<int>.Shared.Rent(width);
         var rightColumn = ArrayPool<int>.Shared.Rent(width);
@@ -63,6 +64,24 @@ internal static unsafe class FrameScaler
         ArrayPool<int>.Shared.Return(columnWeight);
         ArrayPool<int>.Shared.Return(rowA);
         ArrayPool<int>.Shared.Return(rowB);
+    }
+
+    // Only the margins: the picture's own pixels are all written, so the array may come in with anything in it.
+    private static void ClearMargins(byte[] pixels, int targetWidth, int targetHeight, int left, int top, int width, int height)
+    {
+        var row = targetWidth * 4;
+        pixels.AsSpan(0, top * row).Clear();
+        pixels.AsSpan((top + height) * row).Clear();
+        var right = targetWidth - left - width;
+        if (left == 0 && right == 0)
+        {
+            return;
+        }
+        for (var y = top; y < top + height; y++)
+        {
+            pixels.AsSpan(y * row, left * 4).Clear();
+            pixels.AsSpan(y * row + (left + width) * 4, right * 4).Clear();
+        }
     }
 
     // target = (upper * upperWeight + lower * lowerWeight) / 65536, rounded: 32 values a step where the machine has

@@ -11,8 +11,8 @@ namespace Engine.Video;
 /// </summary>
 internal sealed class VideoFile : IDisposable
 {
-    // The states of the decode ahead: requested (the worker or the taker may start it), under way on the worker (which
-    // sets the event when done), and done or under way on the thread that handed it over.
+    // The states of the decode ahead: requested (the worker starts it, unless it is cancelled first), under way on the
+    // worker (which sets the event when done), and done on the thread that handed it over.
     private const int NoneAhead = 0;
     private const int Requested = 1;
     private const int OnWorker = 2;
@@ -63,18 +63,19 @@ internal sealed class VideoFile : IDisposable
         _aheadPixels is not null && _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
 
     /// <summary>
-    /// Asks for the frame to be decoded into <paramref name="pixels"/> (RGBA rows of the given size) on the worker,
-    /// unless an array is already handed over (false then: the caller keeps the array). The caller leaves the array
-    /// alone until <see cref="TakeAhead"/> or <see cref="CancelAhead"/> gives it back.
+    /// Asks for the frame to be decoded into <paramref name="pixels"/> (RGBA rows of the given size) on the worker
+    /// (woken at once when <paramref name="wakeWorker"/>, else when it next looks), unless an array is already handed
+    /// over (false then: the caller keeps the array). The caller leaves the array alone until <see cref="TakeAhead"/> or
+    /// <see cref="CancelAhead"/> gives it back.
     /// </summary>
-    public bool DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight)
+    public bool DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight, bool wakeWorker)
     {
         if (!HandOver(index, pixels, targetWidth, targetHeight))
         {
             return false;
         }
         Volatile.Write(ref _aheadState, Requested);
-        AheadDecoder.Shared.Post(this);
+        AheadDecoder.Shared.Post(this, wakeWorker);
         return true;
     }
 
@@ -103,8 +104,8 @@ internal sealed class VideoFile : IDisposable
     }
 
     /// <summary>
-    /// The decode ahead's array (null when none was handed over) with its picture, decoded here if the worker has not
-    /// started it and waited for if it has, and the decode's failure (the data of that frame is broken, or the file changed).
+    /// The decode ahead's array (null when none was handed over) with its picture, waited for (the worker is woken if it
+    /// has not started it), and the decode's failure (the data of that frame is broken, or the file changed).
     /// </summary>
     public byte[]? TakeAhead(out Exception? failure)
     {
@@ -114,13 +115,13 @@ internal sealed class VideoFile : IDisposable
         {
             return null;
         }
-        if (Interlocked.CompareExchange(ref _aheadState, Here, Requested) == Requested)
+        if (Volatile.Read(ref _aheadState) == Requested)
         {
-            RunDecodeAhead();
+            AheadDecoder.Shared.Wake();
         }
-        else
+        if (Volatile.Read(ref _aheadState) != Here)
         {
-            WaitForWorker();
+            _aheadDone.Wait();
         }
         failure = _aheadFailure;
         Release();

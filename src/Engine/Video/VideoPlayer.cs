@@ -451,7 +451,7 @@ public sealed class VideoPlayer : Component
             Free(video.CancelAhead()!);
         }
         var pixels = Rent(target.PixelData.Length);
-        if (!video.DecodeAhead(_frame, pixels, target.Width, target.Height))
+        if (!video.DecodeAhead(_frame, pixels, target.Width, target.Height, wakeWorker: false))
         {
             Free(pixels);
         }
@@ -527,7 +527,7 @@ public sealed class VideoPlayer : Component
         if (next >= 0 && !(_scaledFrames.ContainsKey(next) && ReferenceEquals(_scaledFor.Target, target)))
         {
             var pixels = Rent(target!.PixelData.Length);
-            if (!video.DecodeAhead(next, pixels, target.Width, target.Height))
+            if (!video.DecodeAhead(next, pixels, target.Width, target.Height, wakeWorker: !InBackground))
             {
                 Free(pixels);
             }

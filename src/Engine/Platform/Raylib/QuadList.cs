@@ -1,21 +1,31 @@
 namespace Engine.Platform.Raylib;
 
 /// <summary>
-/// Flat 2D quads queued for one draw of many, in the order they were asked for: four corners each (top-left,
-/// bottom-left, bottom-right, top-right, in Raylib's top-left pixel space, as Raylib's own quads go) and runs of
-/// neighbours that share a <see cref="QuadKey"/>, so each run is one draw call. The arrays grow to the largest frame and
-/// are kept.
+/// Flat 2D quads queued for one draw of many: four corners each (top-left, bottom-left, bottom-right, top-right, in
+/// Raylib's top-left pixel space, as Raylib's own quads go), gathered into runs that share a <see cref="QuadKey"/>, so
+/// each run is one draw call. A quad joins the latest run with its key when nothing queued after that run overlaps it:
+/// quads that share no pixel may be drawn in either order, so the picture is the one of drawing every quad in the order
+/// asked for, with fewer changes of texture and shader (each costs a software rasterizer a copy of its whole state).
+/// Overlap is judged quad by quad on bounding boxes, touching counting as overlap. The arrays grow to the largest frame
+/// and are kept.
 /// </summary>
 internal sealed class QuadList
 {
     /// <summary>The most quads one list takes: its corners are counted with 16-bit indices.</summary>
     public const int MaxQuads = RaylibGeometryBuffer.MaxVertices / 4;
 
+    // How far back a quad looks for a run of its own key; beyond that it starts a run.
+    private const int MaxRunsPassed = 32;
+
     // Corners lie at depth -0.5, inside Raylib's 2D projection (near 0, far 1); nothing 2D is depth-tested.
     private const float Depth = -0.5f;
 
+    private readonly List<Gathering> _gatherings = new();
     private readonly List<QuadRun> _runs = new();
     private ScreenVertex[] _vertices = new ScreenVertex[4 * 64];
+    private int[] _next = new int[64];
+    private Box[] _boxes = new Box[64];
+    private int[] _order = new int[64];
 
     public int Count { get; private set; }
 
@@ -24,9 +34,13 @@ internal sealed class QuadList
     /// <summary>Room left for this many quads.</summary>
     public int Room => MaxQuads - Count;
 
+    /// <summary>Every quad's corners, four a quad, in the order the quads were queued.</summary>
     public ReadOnlySpan<ScreenVertex> Vertices => _vertices.AsSpan(0, 4 * Count);
 
-    /// <summary>The runs in drawing order (index it; no enumerator is made).</summary>
+    /// <summary>The quads in drawing order, as numbers in <see cref="Vertices"/> (after <see cref="Seal"/>).</summary>
+    public ReadOnlySpan<int> Order => _order.AsSpan(0, Count);
+
+    /// <summary>The runs in drawing order, each a stretch of <see cref="Order"/> (after <see cref="Seal"/>; index it).</summary>
     public List<QuadRun> Runs => _runs;
 
     /// <summary>
@@ -40,32 +54,96 @@ internal sealed class QuadList
         {
             throw new InvalidOperationException("The quad list is full; draw it first.");
         }
-        if (_vertices.Length < 4 * (Count + 1))
-        {
-            Array.Resize(ref _vertices, Math.Min(2 * _vertices.Length, 4 * MaxQuads));
-        }
+        Grow(Count + 1);
         var right = x + width;
         var bottom = y + height;
-        var at = 4 * Count;
+        var quad = Count;
+        var at = 4 * quad;
         Set(ref _vertices[at], x, y, uLeft, vTop, color);
         Set(ref _vertices[at + 1], x, bottom, uLeft, vBottom, color);
         Set(ref _vertices[at + 2], right, bottom, uRight, vBottom, color);
         Set(ref _vertices[at + 3], right, y, uRight, vTop, color);
-        if (_runs.Count > 0 && _runs[^1].Key == key)
+        _next[quad] = -1;
+        var box = new Box(MathF.Min(x, right), MathF.Min(y, bottom), MathF.Max(x, right), MathF.Max(y, bottom));
+        _boxes[quad] = box;
+        var joined = Joinable(key, box);
+        if (joined < 0)
         {
-            _runs[^1] = _runs[^1] with { QuadCount = _runs[^1].QuadCount + 1 };
+            _gatherings.Add(new Gathering(key, quad, quad, 1, box));
         }
         else
         {
-            _runs.Add(new QuadRun(key, Count, 1));
+            var gathering = _gatherings[joined];
+            _next[gathering.Last] = quad;
+            _gatherings[joined] = gathering with { Last = quad, Count = gathering.Count + 1, Box = gathering.Box.Union(box) };
         }
         Count++;
+    }
+
+    /// <summary>Lays the runs out in drawing order (<see cref="Runs"/>, <see cref="Order"/>).</summary>
+    public void Seal()
+    {
+        _runs.Clear();
+        var at = 0;
+        foreach (var gathering in _gatherings)
+        {
+            _runs.Add(new QuadRun(gathering.Key, at, gathering.Count));
+            for (var quad = gathering.First; quad >= 0; quad = _next[quad])
+            {
+                _order[at++] = quad;
+            }
+        }
     }
 
     public void Clear()
     {
         Count = 0;
+        _gatherings.Clear();
         _runs.Clear();
+    }
+
+    /// <summary>The latest run with the key that only runs the box does not overlap come after, or -1.</summary>
+    private int Joinable(in QuadKey key, Box box)
+    {
+        var oldest = Math.Max(0, _gatherings.Count - MaxRunsPassed);
+        for (var i = _gatherings.Count - 1; i >= oldest; i--)
+        {
+            var gathering = _gatherings[i];
+            if (gathering.Key == key)
+            {
+                return i;
+            }
+            if (gathering.Box.Overlaps(box) && AnyOverlaps(gathering.First, box))
+            {
+                return -1;
+            }
+        }
+        return -1;
+    }
+
+    private bool AnyOverlaps(int first, Box box)
+    {
+        for (var quad = first; quad >= 0; quad = _next[quad])
+        {
+            if (_boxes[quad].Overlaps(box))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Grow(int quads)
+    {
+        if (_next.Length >= quads)
+        {
+            return;
+        }
+        var capacity = Math.Min(2 * _next.Length, MaxQuads);
+        Array.Resize(ref _vertices, 4 * capacity);
+        Array.Resize(ref _next, capacity);
+        Array.Resize(ref _boxes, capacity);
+        Array.Resize(ref _order, capacity);
     }
 
     private static void Set(ref ScreenVertex vertex, float x, float y, float u, float v, QuadColor color)
@@ -80,6 +158,17 @@ internal sealed class QuadList
         vertex.B = color.B;
         vertex.A = color.A;
     }
+
+    private readonly record struct Gathering(QuadKey Key, int First, int Last, int Count, Box Box);
+
+    private readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public Box Union(Box other) =>
+            new(MathF.Min(MinX, other.MinX), MathF.Min(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Max(MaxY, other.MaxY));
+
+        // Touching boxes count as overlapping: a pixel centre on the shared edge is left to the drawing order.
+        public bool Overlaps(Box other) => MinX <= other.MaxX && other.MinX <= MaxX && MinY <= other.MaxY && other.MinY <= MaxY;
+    }
 }
 
 /// <summary>What the quads of one draw call share: the texture, whether it is sampled at all, and the scissor box.</summary>
@@ -88,7 +177,8 @@ internal sealed class QuadList
 /// <param name="Scissor">The box drawing is held to, or none.</param>
 internal readonly record struct QuadKey(uint TextureId, bool Untextured, ScissorBox? Scissor);
 
-internal readonly record struct QuadRun(QuadKey Key, int FirstQuad, int QuadCount);
+/// <summary>One draw call: the quads at <paramref name="First"/> and after in <see cref="QuadList.Order"/>.</summary>
+internal readonly record struct QuadRun(QuadKey Key, int First, int Count);
 
 /// <summary>A scissor box in Raylib's top-left pixel space, as its scissor mode takes it.</summary>
 internal readonly record struct ScissorBox(int X, int Y, int Width, int Height);

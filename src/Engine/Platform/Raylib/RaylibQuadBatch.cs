@@ -6,7 +6,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Platform.Raylib;
 
 /// <summary>
-/// Draws a <see cref="QuadList"/> with one upload and one draw call per run: textured runs through rlgl's default
+/// Draws a <see cref="QuadList"/> with one upload of corners and indices and one draw call per run: textured runs through rlgl's default
 /// shader, plain-colour runs through a shader that samples no texture (the same colours: the default shader multiplies
 /// the colour by its white texel, exactly 1), each run under its scissor box. Under a software rasterizer a plain
 /// pixel then costs about 40 % less than one sampled from a white texture, and the quads between two scissor changes no
@@ -44,6 +44,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
     private uint _vertexBuffer;
     private uint _indexBuffer;
     private int _quadCapacity;
+    private ushort[] _indices = [];
     private Shader _plain;
     private bool _plainTried;
     private bool _unavailable;
@@ -57,6 +58,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         {
             return;
         }
+        Quads.Seal();
         if (EnsureCapacity(Quads.Count))
         {
             DrawWithBuffers();
@@ -81,6 +83,23 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         {
             Rlgl.UpdateVertexBuffer(_vertexBuffer, data, quads.Vertices.Length * ScreenVertex.Size, 0);
         }
+        // Every quad is the two triangles rlgl makes of its own quads, corners 0-1-2 and 0-2-3, in drawing order.
+        var order = quads.Order;
+        for (var i = 0; i < order.Length; i++)
+        {
+            var corner = (ushort)(4 * order[i]);
+            var at = 6 * i;
+            _indices[at] = corner;
+            _indices[at + 1] = (ushort)(corner + 1);
+            _indices[at + 2] = (ushort)(corner + 2);
+            _indices[at + 3] = corner;
+            _indices[at + 4] = (ushort)(corner + 2);
+            _indices[at + 5] = (ushort)(corner + 3);
+        }
+        fixed (ushort* data = _indices)
+        {
+            Rlgl.UpdateVertexBufferElements(_indexBuffer, data, 6 * order.Length * sizeof(ushort), 0);
+        }
         var shader = 0u;
         var texture = uint.MaxValue;
         for (var i = 0; i < runs.Count; i++)
@@ -104,7 +123,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(texture);
             }
-            Rlgl.DrawVertexArrayElements(6 * run.FirstQuad, 6 * run.QuadCount, null);
+            Rlgl.DrawVertexArrayElements(6 * run.First, 6 * run.Count, null);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -115,6 +134,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
     private void DrawThroughRlgl()
     {
         var vertices = Quads.Vertices;
+        var order = Quads.Order;
         var runs = Quads.Runs;
         for (var i = 0; i < runs.Count; i++)
         {
@@ -125,16 +145,16 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(texture);
-            for (var corner = 4 * run.FirstQuad; corner < 4 * (run.FirstQuad + run.QuadCount); corner++)
+            for (var place = run.First; place < run.First + run.Count; place++)
             {
-                if (corner % 4 == 0)
+                Rlgl.CheckRenderBatchLimit(4);
+                for (var corner = 4 * order[place]; corner < 4 * order[place] + 4; corner++)
                 {
-                    Rlgl.CheckRenderBatchLimit(4);
+                    ref readonly var vertex = ref vertices[corner];
+                    Rlgl.Color4ub(vertex.R, vertex.G, vertex.B, vertex.A);
+                    Rlgl.TexCoord2f(vertex.U, vertex.V);
+                    Rlgl.Vertex3f(vertex.X, vertex.Y, vertex.Z);
                 }
-                ref readonly var vertex = ref vertices[corner];
-                Rlgl.Color4ub(vertex.R, vertex.G, vertex.B, vertex.A);
-                Rlgl.TexCoord2f(vertex.U, vertex.V);
-                Rlgl.Vertex3f(vertex.X, vertex.Y, vertex.Z);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -237,22 +257,8 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 3, Rlgl.FLOAT, false, ScreenVertex.PositionOffset);
         Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, ScreenVertex.UvOffset);
         Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, ScreenVertex.ColorOffset);
-        // Every quad is the two triangles rlgl makes of its own quads: corners 0-1-2 and 0-2-3.
-        var indices = new ushort[6 * quadCapacity];
-        for (var quad = 0; quad < quadCapacity; quad++)
-        {
-            var corner = (ushort)(4 * quad);
-            indices[6 * quad] = corner;
-            indices[6 * quad + 1] = (ushort)(corner + 1);
-            indices[6 * quad + 2] = (ushort)(corner + 2);
-            indices[6 * quad + 3] = corner;
-            indices[6 * quad + 4] = (ushort)(corner + 2);
-            indices[6 * quad + 5] = (ushort)(corner + 3);
-        }
-        fixed (ushort* data = indices)
-        {
-            _indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
-        }
+        _indexBuffer = Rlgl.LoadVertexBufferElement(null, 6 * quadCapacity * sizeof(ushort), true);
+        _indices = new ushort[6 * quadCapacity];
         Rlgl.DisableVertexArray();
         return _vertexBuffer != 0 && _indexBuffer != 0;
     }
