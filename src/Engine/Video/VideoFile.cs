@@ -40,7 +40,7 @@ internal sealed class VideoFile : IDisposable
     public VideoTrack Track { get; }
 
     /// <summary>The frame handed to the decode ahead (finished or not) and not taken back yet, or -1.</summary>
-    public int AheadIndex => _aheadPixels is null ? -1 : _aheadIndex;
+    public int AheadIndex => _aheadIndex;
 
     /// <summary>Reads the track of the file; throws an I/O error or <see cref="Mp4FormatException"/>.</summary>
     public static VideoFile Open(string path) => new(path, Mp4Demuxer.ReadVideoTrack(path));
@@ -60,15 +60,16 @@ internal sealed class VideoFile : IDisposable
 
     /// <summary>True when the decode ahead holds frame <paramref name="index"/> at this size (finished or not).</summary>
     public bool IsAhead(int index, int targetWidth, int targetHeight) =>
-        _aheadPixels is not null && _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
+        _aheadIndex >= 0 && _aheadIndex == index && _aheadSize == (targetWidth, targetHeight);
 
     /// <summary>
-    /// Asks for the frame to be decoded into <paramref name="pixels"/> (RGBA rows of the given size) on the worker
-    /// (woken at once when <paramref name="wakeWorker"/>, else when it next looks), unless an array is already handed
-    /// over (false then: the caller keeps the array). The caller leaves the array alone until <see cref="TakeAhead"/> or
+    /// Asks for the frame to be decoded into <paramref name="pixels"/> (RGBA rows of the given size; null: into a new
+    /// array the worker makes, so the asking thread does not pay for it) on the worker (woken at once when
+    /// <paramref name="wakeWorker"/>, else when it next looks), unless a decode ahead is already asked for (false then:
+    /// the caller keeps the array). The caller leaves the array alone until <see cref="TakeAhead"/> or
     /// <see cref="CancelAhead"/> gives it back.
     /// </summary>
-    public bool DecodeAhead(int index, byte[] pixels, int targetWidth, int targetHeight, bool wakeWorker)
+    public bool DecodeAhead(int index, byte[]? pixels, int targetWidth, int targetHeight, bool wakeWorker)
     {
         if (!HandOver(index, pixels, targetWidth, targetHeight))
         {
@@ -83,7 +84,7 @@ internal sealed class VideoFile : IDisposable
     /// The same as <see cref="DecodeAhead"/>, run on the calling thread: for a worker that opened the file and decodes
     /// its first picture before the file is handed to the main thread.
     /// </summary>
-    public void DecodeAheadHere(int index, byte[] pixels, int targetWidth, int targetHeight)
+    public void DecodeAheadHere(int index, byte[]? pixels, int targetWidth, int targetHeight)
     {
         if (HandOver(index, pixels, targetWidth, targetHeight))
         {
@@ -104,14 +105,14 @@ internal sealed class VideoFile : IDisposable
     }
 
     /// <summary>
-    /// The decode ahead's array (null when none was handed over) with its picture, waited for (the worker is woken if it
-    /// has not started it), and the decode's failure (the data of that frame is broken, or the file changed).
+    /// The decode ahead's array (null when none was asked for, or when it could not be made) with its picture, waited
+    /// for (the worker is woken if it has not started it), and the decode's failure (the data of that frame is broken,
+    /// or the file changed).
     /// </summary>
     public byte[]? TakeAhead(out Exception? failure)
     {
         failure = null;
-        var pixels = _aheadPixels;
-        if (pixels is null)
+        if (_aheadIndex < 0)
         {
             return null;
         }
@@ -124,15 +125,15 @@ internal sealed class VideoFile : IDisposable
             _aheadDone.Wait();
         }
         failure = _aheadFailure;
+        var pixels = _aheadPixels;
         Release();
         return pixels;
     }
 
-    /// <summary>The decode ahead's array without its picture (null when none was handed over): waits only for a decode the worker started.</summary>
+    /// <summary>The decode ahead's array without its picture (null when there is none): waits only for a decode the worker started.</summary>
     public byte[]? CancelAhead()
     {
-        var pixels = _aheadPixels;
-        if (pixels is null)
+        if (_aheadIndex < 0)
         {
             return null;
         }
@@ -140,6 +141,7 @@ internal sealed class VideoFile : IDisposable
         {
             WaitForWorker();
         }
+        var pixels = _aheadPixels;
         Release();
         return pixels;
     }
@@ -147,7 +149,7 @@ internal sealed class VideoFile : IDisposable
     /// <summary>Decodes the frame and fits it into <paramref name="pixels"/> on this thread, after the decode ahead was taken back; throws when the file changed or the JPEG data is broken.</summary>
     public void Decode(int index, byte[] pixels, int targetWidth, int targetHeight)
     {
-        if (_aheadPixels is not null)
+        if (_aheadIndex >= 0)
         {
             throw new InvalidOperationException("The decode ahead has not been taken back.");
         }
@@ -179,9 +181,10 @@ internal sealed class VideoFile : IDisposable
         _aheadIndex = -1;
     }
 
-    private bool HandOver(int index, byte[] pixels, int targetWidth, int targetHeight)
+    private bool HandOver(int index, byte[]? pixels, int targetWidth, int targetHeight)
     {
-        if (_aheadPixels is not null || index < 0 || index >= Track.FrameCount || pixels.Length != targetWidth * targetHeight * 4)
+        if (_aheadIndex >= 0 || index < 0 || index >= Track.FrameCount || targetWidth <= 0 || targetHeight <= 0
+            || (pixels is not null && pixels.Length != targetWidth * targetHeight * 4))
         {
             return false;
         }
@@ -196,7 +199,9 @@ internal sealed class VideoFile : IDisposable
     {
         try
         {
-            DecodeFrame(_aheadIndex, _aheadPixels!, _aheadSize.Width, _aheadSize.Height);
+            // Not cleared: the fit writes every byte.
+            _aheadPixels ??= GC.AllocateUninitializedArray<byte>(checked(_aheadSize.Width * _aheadSize.Height * 4));
+            DecodeFrame(_aheadIndex, _aheadPixels, _aheadSize.Width, _aheadSize.Height);
         }
         catch (Exception e)
         {

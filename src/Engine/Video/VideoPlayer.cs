@@ -177,8 +177,9 @@ public sealed class VideoPlayer : Component
         if (_video is null && ToPath(_url, out _) is { } path)
         {
             var target = _targetTexture;
-            var firstPicture = IsAlive(target) ? Rent(target!.PixelData.Length) : null;
-            _preparation = VideoPreparation.Start(path, firstPicture, target?.Width ?? 0, target?.Height ?? 0);
+            var alive = IsAlive(target);
+            _preparation = VideoPreparation.Start(
+                path, alive ? FreeArray(target!.PixelData.Length) : null, alive ? target!.Width : 0, alive ? target!.Height : 0);
         }
     }
 
@@ -414,6 +415,8 @@ public sealed class VideoPlayer : Component
                 pixels = PictureOf(video, _frame, target!);
                 if ((long)video.Track.FrameCount * pixels.Length <= MaxScaledFrameBytes)
                 {
+                    // Room for every frame at once, so keeping them does not grow the table during the first loop.
+                    _scaledFrames.EnsureCapacity(video.Track.FrameCount);
                     _scaledFrames[_frame] = pixels;
                     kept = true;
                 }
@@ -448,10 +451,13 @@ public sealed class VideoPlayer : Component
             {
                 return true;
             }
-            Free(video.CancelAhead()!);
+            if (video.CancelAhead() is { } unwanted)
+            {
+                Free(unwanted);
+            }
         }
-        var pixels = Rent(target.PixelData.Length);
-        if (!video.DecodeAhead(_frame, pixels, target.Width, target.Height, wakeWorker: false))
+        var pixels = FreeArray(target.PixelData.Length);
+        if (!video.DecodeAhead(_frame, pixels, target.Width, target.Height, wakeWorker: false) && pixels is not null)
         {
             Free(pixels);
         }
@@ -464,12 +470,15 @@ public sealed class VideoPlayer : Component
         if (video.IsAhead(frame, target.Width, target.Height))
         {
             var taken = video.TakeAhead(out var failure);
-            if (failure is not null)
+            if (failure is not null || taken is null)
             {
-                Free(taken!);
-                ExceptionDispatchInfo.Throw(failure);
+                if (taken is not null)
+                {
+                    Free(taken);
+                }
+                ExceptionDispatchInfo.Throw(failure ?? new InvalidOperationException("The picture decoded ahead is missing."));
             }
-            return taken!;
+            return taken;
         }
         if (video.CancelAhead() is { } other)
         {
@@ -526,8 +535,8 @@ public sealed class VideoPlayer : Component
         var next = NextFrame(video.Track, deltaTime, _frame == _shownFrame && ReferenceEquals(target, _shownTexture));
         if (next >= 0 && !(_scaledFrames.ContainsKey(next) && ReferenceEquals(_scaledFor.Target, target)))
         {
-            var pixels = Rent(target!.PixelData.Length);
-            if (!video.DecodeAhead(next, pixels, target.Width, target.Height, wakeWorker: !InBackground))
+            var pixels = FreeArray(target!.PixelData.Length);
+            if (!video.DecodeAhead(next, pixels, target.Width, target.Height, wakeWorker: !InBackground) && pixels is not null)
             {
                 Free(pixels);
             }
@@ -588,7 +597,10 @@ public sealed class VideoPlayer : Component
     // A free array of this length, or a new one; free arrays of another length (an earlier target's) are let go. A
     // new array is not cleared first: a decode writes every byte of it (clearing a 1080p picture's 8 MB would cost the
     // frame a millisecond).
-    private byte[] Rent(int length)
+    private byte[] Rent(int length) => FreeArray(length) ?? GC.AllocateUninitializedArray<byte>(length);
+
+    // A free array of this length, or null (a decode ahead then makes its array on the worker, off the frame).
+    private byte[]? FreeArray(int length)
     {
         while (_freeFrames.TryPop(out var free))
         {
@@ -597,7 +609,7 @@ public sealed class VideoPlayer : Component
                 return free;
             }
         }
-        return GC.AllocateUninitializedArray<byte>(length);
+        return null;
     }
 
     private void Free(byte[] pixels) => _freeFrames.Push(pixels);

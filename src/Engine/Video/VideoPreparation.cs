@@ -29,8 +29,8 @@ internal sealed class VideoPreparation : IThreadPoolWorkItem
     }
 
     /// <summary>
-    /// Starts opening <paramref name="path"/>; when <paramref name="firstPicture"/> is given, the first frame is decoded
-    /// into it at the given size, as a decode ahead of the opened file.
+    /// Starts opening <paramref name="path"/>; for a size given (not 0), the first frame is decoded at that size as a
+    /// decode ahead of the opened file, into <paramref name="firstPicture"/> or else a new array made by the worker.
     /// </summary>
     public static VideoPreparation Start(string path, byte[]? firstPicture, int targetWidth, int targetHeight)
     {
@@ -45,7 +45,7 @@ internal sealed class VideoPreparation : IThreadPoolWorkItem
         {
             var video = VideoFile.Open(_path);
             _video = video;
-            if (_firstPicture is not null && video.Track.IsMotionJpeg && video.Track.FrameCount > 0)
+            if (_size.Width > 0 && _size.Height > 0 && video.Track.IsMotionJpeg && video.Track.FrameCount > 0)
             {
                 video.DecodeAheadHere(0, _firstPicture, _size.Width, _size.Height);
             }
