@@ -43,10 +43,16 @@ public static class TableDecoderWarmUp
     {
         if (Interlocked.Exchange(ref s_started, 1) == 0)
         {
-            // Two threads, measured faster than one doing both: the reader is needed first, the decoders after it.
-            new Thread(AssetBundle.WarmUpReader) { IsBackground = true, Name = "Bundle reader warm-up" }.Start();
-            new Thread(DecodeSamples) { IsBackground = true, Name = "Table decoder warm-up" }.Start();
+            // Two threads, measured faster than one doing both: the reader is needed first, the decoders after it. The
+            // first starts the second, so the caller waits for one thread start only.
+            new Thread(WarmUpReaderAndStartDecodes) { IsBackground = true, Name = "Bundle reader warm-up" }.Start();
         }
+    }
+
+    private static void WarmUpReaderAndStartDecodes()
+    {
+        new Thread(DecodeSamples) { IsBackground = true, Name = "Table decoder warm-up" }.Start();
+        AssetBundle.WarmUpReader();
     }
 
     private static void DecodeSamples()
