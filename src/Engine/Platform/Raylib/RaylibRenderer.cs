@@ -128,7 +128,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var atlas = _fonts.GetAtlasForDrawing(font, text);
         var topLeftDown = ScreenCoordinates.FlipPoint(topLeft, ScreenHeight);
-        if (atlas is not null)
+        // An atlas without a texture is left to Raylib, which then draws with its default font.
+        if (atlas is { Font.Texture.Id: not 0 })
         {
             BeginQueuedDraw(text.Length);
             var glyphFont = atlas.Font;
