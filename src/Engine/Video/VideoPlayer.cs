@@ -47,9 +47,10 @@ public sealed class VideoPlayer : Component
     private readonly Dictionary<ushort, (bool Mute, float Volume, Audio.AudioSource? Source)> _tracks = new();
 
     // The frames of the open video as shown in the current target, so a looping video decodes and scales each frame
-    // once; kept only while all its frames fit in MaxScaledFrameBytes.
+    // once, by frame (an array: a lookup every shown picture touches one line); kept only while all its frames fit in
+    // MaxScaledFrameBytes.
     private const long MaxScaledFrameBytes = 64L * 1024 * 1024;
-    private readonly Dictionary<int, byte[]> _scaledFrames = new();
+    private byte[]?[] _scaledFrames = [];
     // Arrays no texture shows and nothing decodes into: the pictures let go by a stop, a new video or a newer picture,
     // reused for the next pictures of the same size.
     private readonly Stack<byte[]> _freeFrames = new();
@@ -378,9 +379,18 @@ public sealed class VideoPlayer : Component
         var units = track.UnitsAt(_time);
         if (_frameUnits.Frame != _frame || units < _frameUnits.From || units >= _frameUnits.To)
         {
-            _frame = track.FrameAtUnits(units);
-            var (from, to) = track.UnitsShowing(_frame);
-            _frameUnits = (_frame, from, to);
+            // Most often the time has moved on into the next frame: its span is tried before a search.
+            var next = _frameUnits.Frame == _frame && _frame + 1 < track.FrameCount ? track.UnitsShowing(_frame + 1) : (0, 0);
+            if (units >= next.From && units < next.To)
+            {
+                _frame++;
+            }
+            else
+            {
+                _frame = track.FrameAtUnits(units);
+                next = track.UnitsShowing(_frame);
+            }
+            _frameUnits = (_frame, next.From, next.To);
         }
         if (reachedEnd)
         {
@@ -400,7 +410,8 @@ public sealed class VideoPlayer : Component
             ForgetScaledFrames();
             _scaledFor = (video, target);
         }
-        var kept = _scaledFrames.TryGetValue(_frame, out var pixels);
+        var pixels = _frame < _scaledFrames.Length ? _scaledFrames[_frame] : null;
+        var kept = pixels is not null;
         if (!kept && InBackground && WaitsForWorker(video, target!))
         {
             return;
@@ -416,7 +427,10 @@ public sealed class VideoPlayer : Component
                 if ((long)video.Track.FrameCount * pixels.Length <= MaxScaledFrameBytes)
                 {
                     // Room for every frame at once, so keeping them does not grow the table during the first loop.
-                    _scaledFrames.EnsureCapacity(video.Track.FrameCount);
+                    if (_scaledFrames.Length < video.Track.FrameCount)
+                    {
+                        Array.Resize(ref _scaledFrames, video.Track.FrameCount);
+                    }
                     _scaledFrames[_frame] = pixels;
                     kept = true;
                 }
@@ -533,7 +547,7 @@ public sealed class VideoPlayer : Component
             return;
         }
         var next = NextFrame(video.Track, deltaTime, _frame == _shownFrame && ReferenceEquals(target, _shownTexture));
-        if (next >= 0 && !(_scaledFrames.ContainsKey(next) && ReferenceEquals(_scaledFor.Target, target)))
+        if (next >= 0 && !(next < _scaledFrames.Length && _scaledFrames[next] is not null && ReferenceEquals(_scaledFor.Target, target)))
         {
             var pixels = FreeArray(target!.PixelData.Length);
             if (!video.DecodeAhead(next, pixels, target.Width, target.Height, wakeWorker: !InBackground) && pixels is not null)
@@ -582,15 +596,15 @@ public sealed class VideoPlayer : Component
 
     private void ForgetScaledFrames()
     {
-        foreach (var frame in _scaledFrames.Values)
+        for (var i = 0; i < _scaledFrames.Length; i++)
         {
             // The shown picture stays with its texture until that shows another one.
-            if (!ReferenceEquals(frame, _lentPixels))
+            if (_scaledFrames[i] is { } frame && !ReferenceEquals(frame, _lentPixels))
             {
                 _freeFrames.Push(frame);
             }
+            _scaledFrames[i] = null;
         }
-        _scaledFrames.Clear();
         _lentIsKept = false;
     }
 
