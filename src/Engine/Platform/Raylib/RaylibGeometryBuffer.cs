@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 using Raylib_cs;
 
@@ -18,9 +17,7 @@ internal sealed unsafe class RaylibGeometryBuffer : IDisposable
     private const int InitialVertices = 4096;
     private const int InitialIndices = 3 * InitialVertices;
 
-    private uint _vertexArray;
-    private uint _vertexBuffer;
-    private uint _indexBuffer;
+    private readonly ScreenVertexBuffers _buffers = new();
     private int _vertexCapacity;
     private int _indexCapacity;
     private ushort[] _indices = [];
@@ -47,18 +44,12 @@ internal sealed unsafe class RaylibGeometryBuffer : IDisposable
         {
             Rlgl.EnableDepthTest();
         }
-        UseDefaultShader();
+        ScreenVertexBuffers.UseDefaultShader(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
-        Rlgl.EnableVertexArray(_vertexArray);
-        fixed (ScreenVertex* data = vertices)
-        {
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, data, vertices.Length * ScreenVertex.Size, 0);
-        }
-        fixed (ushort* data = _indices)
-        {
-            Rlgl.UpdateVertexBufferElements(_indexBuffer, data, corners.Length * sizeof(ushort), 0);
-        }
+        _buffers.Bind();
+        _buffers.UploadVertices(vertices);
+        _buffers.UploadIndices(_indices.AsSpan(0, corners.Length));
         Rlgl.DrawVertexArrayElements(0, corners.Length, null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -72,20 +63,6 @@ internal sealed unsafe class RaylibGeometryBuffer : IDisposable
 
     public void Dispose() => Release();
 
-    /// <summary>The uniforms rlgl's own batch sets for its draws: the same look, whichever way a draw goes.</summary>
-    private static void UseDefaultShader()
-    {
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        Rlgl.SetUniformMatrix(
-            locations[(int)ShaderLocationIndex.MatrixMvp],
-            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var white = Vector4.One;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        var slot = 0;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
-    }
-
     private bool EnsureCapacity(int vertexCount, int indexCount)
     {
         if (vertexCount <= _vertexCapacity && indexCount <= _indexCapacity)
@@ -95,7 +72,7 @@ internal sealed unsafe class RaylibGeometryBuffer : IDisposable
         Release();
         var vertexCapacity = Math.Min(Grow(InitialVertices, vertexCount), MaxVertices);
         var indexCapacity = Grow(InitialIndices, indexCount);
-        if (Create(vertexCapacity, indexCapacity))
+        if (_buffers.TryCreate(vertexCapacity, indexCapacity))
         {
             _vertexCapacity = vertexCapacity;
             _indexCapacity = indexCapacity;
@@ -117,49 +94,9 @@ internal sealed unsafe class RaylibGeometryBuffer : IDisposable
         return capacity;
     }
 
-    private bool Create(int vertexCapacity, int indexCapacity)
-    {
-        _vertexArray = Rlgl.LoadVertexArray();
-        if (_vertexArray == 0 || !Rlgl.EnableVertexArray(_vertexArray))
-        {
-            return false;
-        }
-        // The vertex array keeps the attribute layout and the index buffer, so a draw only binds it.
-        _vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexCapacity * ScreenVertex.Size, true);
-        var locations = Rlgl.GetShaderLocsDefault();
-        Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 3, Rlgl.FLOAT, false, ScreenVertex.PositionOffset);
-        Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, ScreenVertex.UvOffset);
-        Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, ScreenVertex.ColorOffset);
-        _indexBuffer = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
-        return _vertexBuffer != 0 && _indexBuffer != 0;
-    }
-
-    private static void Attribute(int location, int components, int type, bool normalized, int offset)
-    {
-        if (location < 0)
-        {
-            return;
-        }
-        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, ScreenVertex.Size, offset);
-        Rlgl.EnableVertexAttribute((uint)location);
-    }
-
     private void Release()
     {
-        if (_vertexBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_vertexBuffer);
-        }
-        if (_indexBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_indexBuffer);
-        }
-        if (_vertexArray != 0)
-        {
-            Rlgl.UnloadVertexArray(_vertexArray);
-        }
-        (_vertexArray, _vertexBuffer, _indexBuffer) = (0, 0, 0);
+        _buffers.Release();
         (_vertexCapacity, _indexCapacity) = (0, 0);
     }
 }

@@ -40,9 +40,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         }
         """;
 
-    private uint _vertexArray;
-    private uint _vertexBuffer;
-    private uint _indexBuffer;
+    private readonly ScreenVertexBuffers _buffers = new();
     private int _quadCapacity;
     private ushort[] _indices = [];
     private Shader _plain;
@@ -78,11 +76,8 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         var runs = quads.Runs;
         // A scissor change unbinds what is bound, so the binding starts again after one.
         scissor.Apply(runs[0].Key.Scissor);
-        Rlgl.EnableVertexArray(_vertexArray);
-        fixed (ScreenVertex* data = quads.Vertices)
-        {
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, data, quads.Vertices.Length * ScreenVertex.Size, 0);
-        }
+        _buffers.Bind();
+        _buffers.UploadVertices(quads.Vertices);
         // Every quad is the two triangles rlgl makes of its own quads, corners 0-1-2 and 0-2-3, in drawing order.
         var order = quads.Order;
         for (var i = 0; i < order.Length; i++)
@@ -96,10 +91,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
             _indices[at + 4] = (ushort)(corner + 2);
             _indices[at + 5] = (ushort)(corner + 3);
         }
-        fixed (ushort* data = _indices)
-        {
-            Rlgl.UpdateVertexBufferElements(_indexBuffer, data, 6 * order.Length * sizeof(ushort), 0);
-        }
+        _buffers.UploadIndices(_indices.AsSpan(0, 6 * order.Length));
         var shader = 0u;
         var texture = uint.MaxValue;
         for (var i = 0; i < runs.Count; i++)
@@ -107,7 +99,7 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
             var run = runs[i];
             if (scissor.Apply(run.Key.Scissor))
             {
-                Rlgl.EnableVertexArray(_vertexArray);
+                _buffers.Bind();
                 (shader, texture) = (0u, uint.MaxValue);
             }
             var usePlain = run.Key.Untextured && plain != 0;
@@ -177,18 +169,13 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
     /// <summary>The uniforms rlgl's own batch sets for its draws, so a quad looks the same whichever way it goes.</summary>
     private void Use(uint shader, bool plain, Matrix4x4 mvp)
     {
-        Rlgl.EnableShader(shader);
-        if (plain)
+        if (!plain)
         {
-            Rlgl.SetUniformMatrix(_plain.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            ScreenVertexBuffers.UseDefaultShader(mvp);
             return;
         }
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        var white = Vector4.One;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        var slot = 0;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(_plain.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
     }
 
     /// <summary>The plain-colour shader's id, or 0 when it cannot be used (its plain quads then sample rlgl's white texture).</summary>
@@ -234,8 +221,9 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
             capacity *= 2;
         }
         capacity = Math.Min(capacity, QuadList.MaxQuads);
-        if (Create(capacity))
+        if (_buffers.TryCreate(4 * capacity, 6 * capacity))
         {
+            _indices = new ushort[6 * capacity];
             _quadCapacity = capacity;
             return true;
         }
@@ -245,48 +233,9 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         return false;
     }
 
-    private bool Create(int quadCapacity)
-    {
-        _vertexArray = Rlgl.LoadVertexArray();
-        if (_vertexArray == 0 || !Rlgl.EnableVertexArray(_vertexArray))
-        {
-            return false;
-        }
-        _vertexBuffer = Rlgl.LoadVertexBuffer(null, 4 * quadCapacity * ScreenVertex.Size, true);
-        var locations = Rlgl.GetShaderLocsDefault();
-        Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 3, Rlgl.FLOAT, false, ScreenVertex.PositionOffset);
-        Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, ScreenVertex.UvOffset);
-        Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, ScreenVertex.ColorOffset);
-        _indexBuffer = Rlgl.LoadVertexBufferElement(null, 6 * quadCapacity * sizeof(ushort), true);
-        _indices = new ushort[6 * quadCapacity];
-        Rlgl.DisableVertexArray();
-        return _vertexBuffer != 0 && _indexBuffer != 0;
-    }
-
-    private static void Attribute(int location, int components, int type, bool normalized, int offset)
-    {
-        if (location < 0)
-        {
-            return;
-        }
-        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, ScreenVertex.Size, offset);
-        Rlgl.EnableVertexAttribute((uint)location);
-    }
-
     private void Release()
     {
-        if (_vertexBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_vertexBuffer);
-        }
-        if (_indexBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_indexBuffer);
-        }
-        if (_vertexArray != 0)
-        {
-            Rlgl.UnloadVertexArray(_vertexArray);
-        }
-        (_vertexArray, _vertexBuffer, _indexBuffer, _quadCapacity) = (0, 0, 0, 0);
+        _buffers.Release();
+        _quadCapacity = 0;
     }
 }
