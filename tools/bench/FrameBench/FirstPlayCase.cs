@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Bench.Soak;
-using Desktop.PoseSdk;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Headless;
@@ -54,12 +53,7 @@ internal static class FirstPlayCase
             var platform = new HeadlessPlatform(FrameSeconds);
             platform.Recorder.Records = false;
             EngineRuntime.Start(platform, new EngineOptions { PersistentDataPath = persistent });
-            var results = 0;
-            var tap = new object();
-            EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, tap, _ => SoakGame.AddToLoadedTables());
-            EventManager.AddEvent<QKScore>(EventEnum.QK_GET_SCORE, tap, _ => results++);
-            SoakGame.RegisterScene();
-            DesktopPoseSdk.Install([SoakGame.GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
+            var results = SoakGame.Install(persistent);
             Scenes.LoadSceneAsync("Startup");
             var clock = new SystemClock();
             var medians = new List<double>();
@@ -67,7 +61,7 @@ internal static class FirstPlayCase
             {
                 var times = new List<double>();
                 var inGame = 0;
-                for (var frame = 0; frame < MaxFramesPerGame && results < game; frame++)
+                for (var frame = 0; frame < MaxFramesPerGame && results.Count < game; frame++)
                 {
                     var up = InGamePage.IsUp();
                     var start = clock.Seconds;

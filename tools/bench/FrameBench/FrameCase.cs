@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bench.Soak;
-using Desktop.PoseSdk;
 using Engine.Core;
 using Engine.Platform.Headless;
 using Tarvex;
@@ -56,12 +55,7 @@ internal static class FrameCase
         var platform = new HeadlessPlatform(FrameStep);
         platform.Recorder.Records = recorded;
         EngineRuntime.Start(platform, new EngineOptions { PersistentDataPath = persistent });
-        var results = 0;
-        var tap = new object();
-        EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, tap, _ => SoakGame.AddToLoadedTables());
-        EventManager.AddEvent<QKScore>(EventEnum.QK_GET_SCORE, tap, _ => results++);
-        SoakGame.RegisterScene();
-        DesktopPoseSdk.Install([SoakGame.GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
+        var results = SoakGame.Install(persistent);
         Scenes.LoadSceneAsync("Startup");
         var first = new List<FrameSample>();
         var later = new List<FrameSample>();
@@ -71,7 +65,7 @@ internal static class FrameCase
         {
             var samples = game == 1 ? first : later;
             var inGame = 0;
-            for (var frame = 0; frame < MaxFramesPerGame && results < game; frame++)
+            for (var frame = 0; frame < MaxFramesPerGame && results.Count < game; frame++)
             {
                 var up = InGamePage.IsUp();
                 var counted = up && inGame >= WarmUpFrames;
@@ -91,7 +85,7 @@ internal static class FrameCase
                     laterFrames++;
                 }
             }
-            if (results < game)
+            if (results.Count < game)
             {
                 Console.Error.WriteLine($"Game {game} did not reach its result within {MaxFramesPerGame} frames.");
                 break;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Desktop.PoseSdk;
 using Engine.Core;
 using Engine.Platform.Headless;
 using Tarvex;
@@ -36,18 +35,13 @@ public static class Program
     private static int Soak(int games, string persistent)
     {
         EngineRuntime.Start(new HeadlessPlatform(FrameStep), new EngineOptions { PersistentDataPath = persistent });
-        var results = 0;
-        var tap = new object();
-        EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, tap, _ => SoakGame.AddToLoadedTables());
-        EventManager.AddEvent<QKScore>(EventEnum.QK_GET_SCORE, tap, _ => results++);
-        SoakGame.RegisterScene();
-        DesktopPoseSdk.Install([SoakGame.GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
+        var results = SoakGame.Install(persistent);
         Scenes.LoadSceneAsync("Startup");
         Console.WriteLine("game  live KB  scene objects");
         var firstLive = 0L;
         for (var game = 1; game <= games; game++)
         {
-            if (!StepUntil(() => results >= game))
+            if (!StepUntil(() => results.Count >= game))
             {
                 Console.Error.WriteLine($"Game {game} did not reach its result within {MaxFramesPerGame} frames.");
                 return 1;

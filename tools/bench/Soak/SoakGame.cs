@@ -1,3 +1,4 @@
+using Desktop.PoseSdk;
 using Engine.Audio;
 using Engine.Core;
 using Proto;
@@ -35,6 +36,21 @@ internal static class SoakGame
 
     public static void RegisterScene() => Scenes.Register(SceneName, Scene);
 
+    /// <summary>
+    /// On a started engine: the game's rows join the tables when the loading page has loaded them, its scene is
+    /// registered and the desktop pose SDK's automatic player installed (its log in <paramref name="persistent"/>).
+    /// The answer counts the results the game reaches.
+    /// </summary>
+    public static SoakResults Install(string persistent)
+    {
+        var results = new SoakResults();
+        EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, results, _ => AddToLoadedTables());
+        EventManager.AddEvent<QKScore>(EventEnum.QK_GET_SCORE, results, _ => results.Count++);
+        RegisterScene();
+        DesktopPoseSdk.Install([GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
+        return results;
+    }
+
     /// <summary>Adds the game's rows to the tables the loading page has just loaded, and its voices to the asset cache.</summary>
     public static void AddToLoadedTables()
     {
@@ -51,6 +67,12 @@ internal static class SoakGame
             ResourcesManager.EnqueueLoadedPool<AudioClip>($"Base/Sounds/{clip}.mp3", AudioClip.Create(clip, (int)(seconds * 8000), 1, 8000), null);
         }
     }
+}
+
+/// <summary>The number of results the soak game has reached.</summary>
+internal sealed class SoakResults
+{
+    public int Count { get; set; }
 }
 
 /// <summary>The soak game's controller: it starts its process on entry and ends a step when its target is reached.</summary>

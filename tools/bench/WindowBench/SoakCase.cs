@@ -1,5 +1,4 @@
 using Bench.Soak;
-using Desktop.PoseSdk;
 using Engine.Core;
 using Tarvex;
 
@@ -22,12 +21,7 @@ internal static class SoakCase
         {
             using var platform = FrameProbe.OpenWindow();
             EngineRuntime.Start(platform, new EngineOptions { PersistentDataPath = persistent });
-            var results = 0;
-            var tap = new object();
-            EventManager.AddEvent<string>(EventEnum.END_CONFIG_LOAD, tap, _ => SoakGame.AddToLoadedTables());
-            EventManager.AddEvent<QKScore>(EventEnum.QK_GET_SCORE, tap, _ => results++);
-            SoakGame.RegisterScene();
-            DesktopPoseSdk.Install([SoakGame.GameId], automatic: true, new SdkLog(Path.Combine(persistent, "sdk.log")));
+            var results = SoakGame.Install(persistent);
             var stats = new FrameStats("soak game, in-game page");
             var probe = FrameProbe.Install(stats, WarmUpFrames, int.MaxValue);
             probe.Counting = false;
@@ -35,11 +29,11 @@ internal static class SoakCase
             for (var game = 1; game <= Games; game++)
             {
                 probe.Counting = game == Games;
-                for (var frame = 0; frame < MaxFramesPerGame && results < game; frame++)
+                for (var frame = 0; frame < MaxFramesPerGame && results.Count < game; frame++)
                 {
                     EngineRuntime.Step();
                 }
-                if (results < game)
+                if (results.Count < game)
                 {
                     Console.Error.WriteLine($"Game {game} did not reach its result within {MaxFramesPerGame} frames.");
                     return 1;
