@@ -127,7 +127,11 @@ public sealed class Sequence : Tween
             tween.Loops = 1;
         }
         tween.Parent = this;
-        var index = _items.FindLastIndex(item => item.Start <= at) + 1;
+        var index = _items.Count;
+        while (index > 0 && _items[index - 1].Start > at)
+        {
+            index--;
+        }
         _items.Insert(index, new SequenceItem(at, tween));
         _snapshot = null;
         _lastInsertAt = at;

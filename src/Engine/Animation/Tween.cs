@@ -15,11 +15,12 @@ public abstract class Tween
 
     private static int s_lastSerial;
 
-    private readonly List<Action> _onStart = new();
-    private readonly List<Action> _onUpdate = new();
-    private readonly List<Action> _onStepComplete = new();
-    private readonly List<Action> _onComplete = new();
-    private readonly List<Action> _onKill = new();
+    // Made when the first callback of a kind is added: most tweens have one kind or none.
+    private List<Action>? _onStart;
+    private List<Action>? _onUpdate;
+    private List<Action>? _onStepComplete;
+    private List<Action>? _onComplete;
+    private List<Action>? _onKill;
 
     // Time since the tween was (re)started, its delay included; negative infinity before it was first advanced.
     private double _position = double.NegativeInfinity;
@@ -171,15 +172,15 @@ public abstract class Tween
     /// <summary>A routine wait that ends when the tween has completed or was killed.</summary>
     public CustomYieldInstruction WaitForCompletion() => new TweenCompletionWait(this);
 
-    internal void AddOnStart(Action action) => _onStart.Add(action);
+    internal void AddOnStart(Action action) => (_onStart ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnUpdate(Action action) => _onUpdate.Add(action);
+    internal void AddOnUpdate(Action action) => (_onUpdate ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnStepComplete(Action action) => _onStepComplete.Add(action);
+    internal void AddOnStepComplete(Action action) => (_onStepComplete ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnComplete(Action action) => _onComplete.Add(action);
+    internal void AddOnComplete(Action action) => (_onComplete ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnKill(Action action) => _onKill.Add(action);
+    internal void AddOnKill(Action action) => (_onKill ??= new List<Action>(1)).Add(action);
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Step(double delta)
@@ -421,8 +422,12 @@ public abstract class Tween
         return false;
     }
 
-    private void Fire(List<Action> callbacks)
+    private void Fire(List<Action>? callbacks)
     {
+        if (callbacks is null)
+        {
+            return;
+        }
         // Callbacks added while these run wait for the next occasion.
         for (int i = 0, count = callbacks.Count; i < count; i++)
         {

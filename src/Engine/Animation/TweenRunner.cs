@@ -14,8 +14,8 @@ internal sealed class TweenRunner : IEngineModule
 
     public string Name => "tweens";
 
-    /// <summary>The live top-level tweens, oldest first.</summary>
-    public IEnumerable<Tween> Live => _tweens.Where(t => t.IsActive && !t.IsNested);
+    /// <summary>Every tween made, oldest first, live or not yet swept out; <see cref="IsLive"/> tells the live top-level ones.</summary>
+    public List<Tween> All => _tweens;
 
     public void Add(Tween tween) => _tweens.Add(tween);
 
@@ -33,8 +33,10 @@ internal sealed class TweenRunner : IEngineModule
                 tween.Step(tween.IsUnscaled ? unscaled : scaled);
             }
         }
-        _tweens.RemoveAll(t => !t.IsActive || t.IsNested);
+        _tweens.RemoveAll(static t => !IsLive(t));
     }
+
+    public static bool IsLive(Tween tween) => tween.IsActive && !tween.IsNested;
 
     /// <summary>The engine was reset: every tween stops without callbacks.</summary>
     public void OnEngineStart()

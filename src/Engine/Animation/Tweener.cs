@@ -8,8 +8,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Tweener<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly ValueAccess<T> _access;
     private readonly IValueMath<T> _math;
     private readonly double _length;
     private T _endValue;
@@ -17,10 +16,9 @@ public sealed class Tweener<T> : Tween where T : struct
     private T _start;
     private T _end;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, IValueMath<T> math)
+    internal Tweener(ValueAccess<T> access, T endValue, float duration, IValueMath<T> math)
     {
-        _getter = getter;
-        _setter = setter;
+        _access = access;
         _endValue = endValue;
         _math = math;
         _length = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
@@ -61,12 +59,12 @@ public sealed class Tweener<T> : Tween where T : struct
         }
         try
         {
-            var current = _getter();
+            var current = _access.Get();
             var from = relative ? _math.Add(current, fromValue) : fromValue;
             _endValue = current;
             IsRelative = false;
             _fromValue = from;
-            _setter(from);
+            _access.Set(from);
         }
         catch (Exception e)
         {
@@ -86,7 +84,7 @@ public sealed class Tweener<T> : Tween where T : struct
             }
             else
             {
-                _start = _getter();
+                _start = _access.Get();
                 _end = IsRelative ? _math.Add(_start, _endValue) : _endValue;
             }
             return true;
@@ -114,7 +112,7 @@ public sealed class Tweener<T> : Tween where T : struct
     {
         try
         {
-            _setter(value);
+            _access.Set(value);
         }
         catch (Exception e)
         {
