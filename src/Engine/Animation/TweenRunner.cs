@@ -33,10 +33,32 @@ internal sealed class TweenRunner : IEngineModule
                 tween.Step(tween.IsUnscaled ? unscaled : scaled);
             }
         }
-        _tweens.RemoveAll(static t => !IsLive(t));
+        Sweep();
     }
 
     public static bool IsLive(Tween tween) => tween.IsActive && !tween.IsNested;
+
+    /// <summary>
+    /// Takes the dead and the nested out of the frame's list, keeping the order of the rest; a dead recyclable tween
+    /// that no sequence holds goes back to its pool (a sequence gives back its own children).
+    /// </summary>
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLive(tween))
+            {
+                _tweens[kept++] = tween;
+            }
+            else if (!tween.IsActive && tween.IsRecyclable && tween.Parent is null)
+            {
+                tween.Recycle();
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
 
     /// <summary>The engine was reset: every tween stops without callbacks.</summary>
     public void OnEngineStart()

@@ -23,36 +23,36 @@ public static class Tweens
     }
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Register(new Tweener<float>(new ValueAccess<float>(getter, setter), endValue, duration, FloatMath.Instance));
+        Register(Tweener<float>.Make(new ValueAccess<float>(getter, setter), endValue, duration, FloatMath.Instance));
 
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Register(new Tweener<Vector2>(new ValueAccess<Vector2>(getter, setter), endValue, duration, Vector2Math.Instance));
+        Register(Tweener<Vector2>.Make(new ValueAccess<Vector2>(getter, setter), endValue, duration, Vector2Math.Instance));
 
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Register(new Tweener<Vector3>(new ValueAccess<Vector3>(getter, setter), endValue, duration, Vector3Math.Instance));
+        Register(Tweener<Vector3>.Make(new ValueAccess<Vector3>(getter, setter), endValue, duration, Vector3Math.Instance));
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Register(new Tweener<Color>(new ValueAccess<Color>(getter, setter), endValue, duration, ColorMath.Instance));
+        Register(Tweener<Color>.Make(new ValueAccess<Color>(getter, setter), endValue, duration, ColorMath.Instance));
 
     /// <summary>A rotation tween the shortest way.</summary>
     public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
-        Register(new Tweener<Quaternion>(new ValueAccess<Quaternion>(getter, setter), endValue, duration, QuaternionMath.Instance));
+        Register(Tweener<Quaternion>.Make(new ValueAccess<Quaternion>(getter, setter), endValue, duration, QuaternionMath.Instance));
 
     /// <summary>
     /// A tween of a value of <paramref name="host"/> read and written by accessors that take the host: with accessors
     /// that capture nothing (static lambdas), making the tween makes no closures.
     /// </summary>
     public static Tweener<float> To(object host, Func<object, float> getter, Action<object, float> setter, float endValue, float duration) =>
-        Register(new Tweener<float>(new ValueAccess<float>(host, getter, setter), endValue, duration, FloatMath.Instance));
+        Register(Tweener<float>.Make(new ValueAccess<float>(host, getter, setter), endValue, duration, FloatMath.Instance));
 
     public static Tweener<Vector2> To(object host, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 endValue, float duration) =>
-        Register(new Tweener<Vector2>(new ValueAccess<Vector2>(host, getter, setter), endValue, duration, Vector2Math.Instance));
+        Register(Tweener<Vector2>.Make(new ValueAccess<Vector2>(host, getter, setter), endValue, duration, Vector2Math.Instance));
 
     public static Tweener<Vector3> To(object host, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 endValue, float duration) =>
-        Register(new Tweener<Vector3>(new ValueAccess<Vector3>(host, getter, setter), endValue, duration, Vector3Math.Instance));
+        Register(Tweener<Vector3>.Make(new ValueAccess<Vector3>(host, getter, setter), endValue, duration, Vector3Math.Instance));
 
     public static Tweener<Quaternion> To(object host, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion endValue, float duration) =>
-        Register(new Tweener<Quaternion>(new ValueAccess<Quaternion>(host, getter, setter), endValue, duration, QuaternionMath.Instance));
+        Register(Tweener<Quaternion>.Make(new ValueAccess<Quaternion>(host, getter, setter), endValue, duration, QuaternionMath.Instance));
 
     /// <summary>A value from one number to another, handed to <paramref name="onValue"/> every frame.</summary>
     public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue) =>
@@ -63,11 +63,11 @@ public static class Tweens
         To(getAlpha, setAlpha, endAlpha, duration);
 
     /// <summary>An empty sequence, playing from the next frame.</summary>
-    public static Sequence Sequence() => Register(new Sequence());
+    public static Sequence Sequence() => Register(Animation.Sequence.Make());
 
     /// <summary>Calls an action once after a delay (on scaled time unless <paramref name="unscaled"/>).</summary>
     public static Tween DelayedCall(float delay, Action action, bool unscaled = false) =>
-        Register(new CallbackTween(action)).SetDelay(delay).SetUpdate(unscaled);
+        Register(CallbackTween.Make(action)).SetDelay(delay).SetUpdate(unscaled);
 
     /// <summary>Kills the tweens with this id or target; with <paramref name="complete"/> they first jump to their end. Returns how many.</summary>
     public static int Kill(object idOrTarget, bool complete = false) => ForEach(idOrTarget, complete ? Control.KillCompleting : Control.Kill);

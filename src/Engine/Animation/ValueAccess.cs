@@ -6,11 +6,10 @@ namespace Engine.Animation;
 /// </summary>
 internal readonly struct ValueAccess<T>
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
+    // Without a host the accessors are a Func<T> and an Action<T>; with one, a Func<object, T> and an Action<object, T>.
     private readonly object? _host;
-    private readonly Func<object, T>? _hostGetter;
-    private readonly Action<object, T>? _hostSetter;
+    private readonly Delegate _getter;
+    private readonly Delegate _setter;
 
     public ValueAccess(Func<T> getter, Action<T> setter)
     {
@@ -20,22 +19,23 @@ internal readonly struct ValueAccess<T>
 
     public ValueAccess(object host, Func<object, T> getter, Action<object, T> setter)
     {
+        ArgumentNullException.ThrowIfNull(host);
         _host = host;
-        _hostGetter = getter;
-        _hostSetter = setter;
+        _getter = getter;
+        _setter = setter;
     }
 
-    public T Get() => _getter is not null ? _getter() : _hostGetter!(_host!);
+    public T Get() => _host is null ? ((Func<T>)_getter)() : ((Func<object, T>)_getter)(_host);
 
     public void Set(T value)
     {
-        if (_setter is not null)
+        if (_host is null)
         {
-            _setter(value);
+            ((Action<T>)_setter)(value);
         }
         else
         {
-            _hostSetter!(_host!, value);
+            ((Action<object, T>)_setter)(_host, value);
         }
     }
 }
