@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine.Core;
 
 /// <summary>
@@ -14,7 +13,11 @@ public static class ResourcesManager
     /// <summary>Cache key: full asset path and full type name.</summary>
     public const string ASSET_POOL_KEY = "{0}_{1}";
 
+    private const int MaxKeptText = 512;
+
     private static readonly Dictionary<string, LoadedAssetInfo> _loadedAssetPool = new(StringComparer.Ordinal);
+
+    private static readonly Engine.UI.TextCache Texts = new(4096);
     private static readonly Dictionary<object, Dictionary<string, int>> _observeHash = new(ReferenceEqualityComparer.Instance);
 
     // Hooked by a field initialiser rather than a static constructor, which would keep the generic loads below from being
@@ -29,8 +32,7 @@ public static class ResourcesManager
         _observeHash.TryGetValue(observer, out var record) ? record.GetValueOrDefault(key) : 0;
 
     /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>.</summary>
-    public static string GetKey<T>(string fullAssetPath) =>
-        string.Format(CultureInfo.InvariantCulture, ASSET_POOL_KEY, fullAssetPath, typeof(T).FullName);
+    public static string GetKey<T>(string fullAssetPath) => Joined(fullAssetPath, '_', typeof(T).FullName ?? string.Empty);
 
     public static Coroutine? LoadAsync<T>(string assetPath, Action<T?>? callback, ExtensionType rType, object? observer = null) where T : class =>
         LoadAsyncWithFullPath(FullPath(assetPath, rType), callback, observer);
@@ -51,12 +53,16 @@ public static class ResourcesManager
             callback?.Invoke(cached);
             return null;
         }
-        return AssetBundleLoader.Instance.LoadAssetByPath<T>(fullAssetPath, asset =>
+        return LoadUncached(fullAssetPath, callback, observer);
+    }
+
+    // Apart from the cached case, so that a cached asset makes no closure.
+    private static Coroutine? LoadUncached<T>(string fullAssetPath, Action<T?>? callback, object? observer) where T : class =>
+        AssetBundleLoader.Instance.LoadAssetByPath<T>(fullAssetPath, asset =>
         {
             callback?.Invoke(asset);
             EnqueueLoadedPool(fullAssetPath, asset, observer);
         });
-    }
 
     /// <summary>
     /// Loads full asset paths one after another as the most general asset type. The step action gets each asset with
@@ -90,6 +96,9 @@ public static class ResourcesManager
         && entry.LoadedObject is T asset && IsAlive(asset)
             ? asset
             : null;
+
+    /// <summary>As <see cref="PeekLoadedPool{T}"/> for an asset path and its extension.</summary>
+    public static T? PeekLoaded<T>(string assetPath, ExtensionType rType) where T : class => PeekLoadedPool<T>(FullPath(assetPath, rType));
 
     /// <summary>Records one counted load of (path, <typeparamref name="T"/>), for the observer too when one is given.</summary>
     public static void EnqueueLoadedPool<T>(string fullAssetPath, T? obj, object? observer) where T : class
@@ -171,7 +180,25 @@ public static class ResourcesManager
         return true;
     }
 
-    private static string FullPath(string assetPath, ExtensionType rType) => assetPath + "." + rType.ToString();
+    private static string FullPath(string assetPath, ExtensionType rType) => Joined(assetPath, '.', rType.ToString());
+
+    /// <summary>
+    /// <paramref name="first"/>, the separator and <paramref name="second"/> as one string: the one made before for the
+    /// same characters (paths and keys are asked for again at every effect and sound), else a new one.
+    /// </summary>
+    private static string Joined(string first, char separator, string second)
+    {
+        var length = first.Length + 1 + second.Length;
+        if (length > MaxKeptText)
+        {
+            return string.Concat(first, separator.ToString(), second);
+        }
+        Span<char> text = stackalloc char[length];
+        first.AsSpan().CopyTo(text);
+        text[first.Length] = separator;
+        second.AsSpan().CopyTo(text[(first.Length + 1)..]);
+        return Texts.Get(text);
+    }
 
     private static bool IsAlive(object asset) => asset is not EngineObject engineObject || EngineObject.IsAlive(engineObject);
 
