@@ -16,12 +16,48 @@ public sealed class Sequence : Tween
     private double _lastInsertAt;
     private int _renderedLoop = -1;
 
-    internal Sequence()
+    private Sequence()
     {
         Ease = Ease.Linear;
     }
 
     internal override double Length => _length;
+
+    /// <summary>A new empty sequence, or a recycled one made as new.</summary>
+    internal static Sequence Make()
+    {
+        if (TweenPool<Sequence>.Take() is not { } sequence)
+        {
+            return new Sequence();
+        }
+        sequence.TakeFromPool();
+        sequence.Ease = Ease.Linear;
+        return sequence;
+    }
+
+    /// <summary>Gives the sequence back with the recyclable tweens and callbacks it holds; the others are only let go.</summary>
+    internal override void Recycle()
+    {
+        if (IsPooled)
+        {
+            return;
+        }
+        foreach (var item in _items)
+        {
+            if (item.Tween.IsRecyclable && ReferenceEquals(item.Tween.Parent, this))
+            {
+                item.Tween.Parent = null;
+                item.Tween.Recycle();
+            }
+        }
+        _items.Clear();
+        _snapshot = null;
+        _length = 0;
+        _lastInsertAt = 0;
+        _renderedLoop = -1;
+        ClearForPool();
+        TweenPool<Sequence>.Give(this);
+    }
 
     /// <summary>Adds a tween after everything placed so far.</summary>
     public Sequence Append(Tween tween) => Place(_length, tween);
@@ -60,9 +96,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => Place(_length, new CallbackTween(callback));
+    public Sequence AppendCallback(Action callback) => Place(_length, InnerCallback(callback));
 
-    public Sequence InsertCallback(float at, Action callback) => Place(Math.Max(0, at), new CallbackTween(callback));
+    public Sequence InsertCallback(float at, Action callback) => Place(Math.Max(0, at), InnerCallback(callback));
 
     /// <summary>Adds a callback at the very start of the timeline.</summary>
     public Sequence PrependCallback(Action callback) => InsertCallback(0, callback);
@@ -107,6 +143,14 @@ public sealed class Sequence : Tween
         }
     }
 
+    // A sequence's own callback is never handed out, so it goes back to its pool with the sequence.
+    private static CallbackTween InnerCallback(Action callback)
+    {
+        var tween = CallbackTween.Make(callback);
+        tween.IsRecyclable = true;
+        return tween;
+    }
+
     private static void RewindChildren(SequenceItem[] items)
     {
         for (var i = items.Length - 1; i >= 0; i--)
@@ -127,7 +171,11 @@ public sealed class Sequence : Tween
             tween.Loops = 1;
         }
         tween.Parent = this;
-        var index = _items.FindLastIndex(item => item.Start <= at) + 1;
+        var index = _items.Count;
+        while (index > 0 && _items[index - 1].Start > at)
+        {
+            index--;
+        }
         _items.Insert(index, new SequenceItem(at, tween));
         _snapshot = null;
         _lastInsertAt = at;

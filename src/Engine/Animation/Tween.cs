@@ -15,11 +15,12 @@ public abstract class Tween
 
     private static int s_lastSerial;
 
-    private readonly List<Action> _onStart = new();
-    private readonly List<Action> _onUpdate = new();
-    private readonly List<Action> _onStepComplete = new();
-    private readonly List<Action> _onComplete = new();
-    private readonly List<Action> _onKill = new();
+    // Made when the first callback of a kind is added: most tweens have one kind or none.
+    private List<Action>? _onStart;
+    private List<Action>? _onUpdate;
+    private List<Action>? _onStepComplete;
+    private List<Action>? _onComplete;
+    private List<Action>? _onKill;
 
     // Time since the tween was (re)started, its delay included; negative infinity before it was first advanced.
     private double _position = double.NegativeInfinity;
@@ -36,7 +37,7 @@ public abstract class Tween
     }
 
     /// <summary>A number given to every tween at creation, unique until the engine is reset.</summary>
-    public int Serial { get; }
+    public int Serial { get; private set; }
 
     /// <summary>The id the tween is found by (<see cref="Tweens.Kill"/> and the like): a number, a text or any object.</summary>
     public object? Id { get; internal set; }
@@ -82,7 +83,13 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
-    internal int CreatedFrame { get; }
+    internal int CreatedFrame { get; private set; }
+
+    /// <summary>
+    /// Whether the engine may use this object again for a new tween once it is dead (killed, completed or stopped) and
+    /// out of the frame's list: its maker keeps no reference to it past its death.
+    /// </summary>
+    public bool IsRecyclable { get; internal set; }
 
     /// <summary>Seconds of one loop.</summary>
     internal abstract double Length { get; }
@@ -171,15 +178,15 @@ public abstract class Tween
     /// <summary>A routine wait that ends when the tween has completed or was killed.</summary>
     public CustomYieldInstruction WaitForCompletion() => new TweenCompletionWait(this);
 
-    internal void AddOnStart(Action action) => _onStart.Add(action);
+    internal void AddOnStart(Action action) => (_onStart ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnUpdate(Action action) => _onUpdate.Add(action);
+    internal void AddOnUpdate(Action action) => (_onUpdate ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnStepComplete(Action action) => _onStepComplete.Add(action);
+    internal void AddOnStepComplete(Action action) => (_onStepComplete ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnComplete(Action action) => _onComplete.Add(action);
+    internal void AddOnComplete(Action action) => (_onComplete ??= new List<Action>(1)).Add(action);
 
-    internal void AddOnKill(Action action) => _onKill.Add(action);
+    internal void AddOnKill(Action action) => (_onKill ??= new List<Action>(1)).Add(action);
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Step(double delta)
@@ -295,6 +302,53 @@ public abstract class Tween
     }
 
     internal static void ResetSerials() => s_lastSerial = 0;
+
+    /// <summary>
+    /// Clears a dead tween for its pool: every setting back to its default, no callbacks, no id, target or parent, so
+    /// nothing it animated stays referenced while it waits. It stays dead until <see cref="TakeFromPool"/>.
+    /// </summary>
+    private protected void ClearForPool()
+    {
+        Id = null;
+        Target = null;
+        Delay = 0;
+        Ease = Ease.Default;
+        EaseCurve = null;
+        Loops = 1;
+        LoopType = default;
+        IsUnscaled = false;
+        AutoKill = true;
+        IsRecyclable = false;
+        Parent = null;
+        _onStart?.Clear();
+        _onUpdate?.Clear();
+        _onStepComplete?.Clear();
+        _onComplete?.Clear();
+        _onKill?.Clear();
+        _position = double.NegativeInfinity;
+        _loopsDone = 0;
+        _started = false;
+        _complete = false;
+        _killed = true;
+        _playing = false;
+        IsPooled = true;
+    }
+
+    /// <summary>A pooled tween taken for a new use: alive, playing, with a new serial and the frame of its making.</summary>
+    private protected void TakeFromPool()
+    {
+        IsPooled = false;
+        _killed = false;
+        _playing = true;
+        Serial = ++s_lastSerial;
+        CreatedFrame = Time.FrameCount;
+    }
+
+    /// <summary>Whether the tween waits in its pool (so it is never given back twice).</summary>
+    private protected bool IsPooled { get; private set; }
+
+    /// <summary>Gives a dead recyclable tween (and what it holds) back to its pool; called once it is out of every list.</summary>
+    internal abstract void Recycle();
 
     /// <summary>Reads the start values; false when the tween could not start and stopped.</summary>
     private protected abstract bool Begin();
@@ -421,8 +475,12 @@ public abstract class Tween
         return false;
     }
 
-    private void Fire(List<Action> callbacks)
+    private void Fire(List<Action>? callbacks)
     {
+        if (callbacks is null)
+        {
+            return;
+        }
         // Callbacks added while these run wait for the next occasion.
         for (int i = 0, count = callbacks.Count; i < count; i++)
         {

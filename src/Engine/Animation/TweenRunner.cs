@@ -14,8 +14,8 @@ internal sealed class TweenRunner : IEngineModule
 
     public string Name => "tweens";
 
-    /// <summary>The live top-level tweens, oldest first.</summary>
-    public IEnumerable<Tween> Live => _tweens.Where(t => t.IsActive && !t.IsNested);
+    /// <summary>Every tween made, oldest first, live or not yet swept out; <see cref="IsLive"/> tells the live top-level ones.</summary>
+    public List<Tween> All => _tweens;
 
     public void Add(Tween tween) => _tweens.Add(tween);
 
@@ -33,7 +33,31 @@ internal sealed class TweenRunner : IEngineModule
                 tween.Step(tween.IsUnscaled ? unscaled : scaled);
             }
         }
-        _tweens.RemoveAll(t => !t.IsActive || t.IsNested);
+        Sweep();
+    }
+
+    public static bool IsLive(Tween tween) => tween.IsActive && !tween.IsNested;
+
+    /// <summary>
+    /// Takes the dead and the nested out of the frame's list, keeping the order of the rest; a dead recyclable tween
+    /// that no sequence holds goes back to its pool (a sequence gives back its own children).
+    /// </summary>
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLive(tween))
+            {
+                _tweens[kept++] = tween;
+            }
+            else if (!tween.IsActive && tween.IsRecyclable && tween.Parent is null)
+            {
+                tween.Recycle();
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     /// <summary>The engine was reset: every tween stops without callbacks.</summary>

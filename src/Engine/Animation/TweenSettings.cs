@@ -60,6 +60,18 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Lets the engine use the tween's object again for a later tween once this one is dead (completed and killed,
+    /// killed, or stopped with its target) and swept out of the frame's list; a sequence that is recycled takes its
+    /// recyclable tweens with it. The maker promises to keep no reference to it past its death (no later control, no
+    /// waiting for its completion): a tween made, set and forgotten.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true) where T : Tween
+    {
+        tween.IsRecyclable = recyclable;
+        return tween;
+    }
+
     /// <summary>Runs once when the tween starts, after its delay.</summary>
     public static T OnStart<T>(this T tween, Action action) where T : Tween
     {

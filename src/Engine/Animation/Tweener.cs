@@ -8,19 +8,17 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Tweener<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly IValueMath<T> _math;
-    private readonly double _length;
+    private ValueAccess<T> _access;
+    private IValueMath<T> _math;
+    private double _length;
     private T _endValue;
     private T? _fromValue;
     private T _start;
     private T _end;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, IValueMath<T> math)
+    private Tweener(ValueAccess<T> access, T endValue, float duration, IValueMath<T> math)
     {
-        _getter = getter;
-        _setter = setter;
+        _access = access;
         _endValue = endValue;
         _math = math;
         _length = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
@@ -35,6 +33,37 @@ public sealed class Tweener<T> : Tween where T : struct
     public bool IsRelative { get; private set; }
 
     internal override double Length => _length;
+
+    /// <summary>A new tween, or a recycled one made as new.</summary>
+    internal static Tweener<T> Make(ValueAccess<T> access, T endValue, float duration, IValueMath<T> math)
+    {
+        if (TweenPool<Tweener<T>>.Take() is not { } tween)
+        {
+            return new Tweener<T>(access, endValue, duration, math);
+        }
+        tween.TakeFromPool();
+        tween._access = access;
+        tween._endValue = endValue;
+        tween._math = math;
+        tween._length = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        return tween;
+    }
+
+    internal override void Recycle()
+    {
+        if (IsPooled)
+        {
+            return;
+        }
+        ClearForPool();
+        _access = default;
+        _fromValue = null;
+        _start = default;
+        _end = default;
+        _endValue = default;
+        IsRelative = false;
+        TweenPool<Tweener<T>>.Give(this);
+    }
 
     /// <summary>The end value is a change added to the start value read when the tween starts.</summary>
     public Tweener<T> SetRelative(bool relative = true)
@@ -61,12 +90,12 @@ public sealed class Tweener<T> : Tween where T : struct
         }
         try
         {
-            var current = _getter();
+            var current = _access.Get();
             var from = relative ? _math.Add(current, fromValue) : fromValue;
             _endValue = current;
             IsRelative = false;
             _fromValue = from;
-            _setter(from);
+            _access.Set(from);
         }
         catch (Exception e)
         {
@@ -86,7 +115,7 @@ public sealed class Tweener<T> : Tween where T : struct
             }
             else
             {
-                _start = _getter();
+                _start = _access.Get();
                 _end = IsRelative ? _math.Add(_start, _endValue) : _endValue;
             }
             return true;
@@ -114,7 +143,7 @@ public sealed class Tweener<T> : Tween where T : struct
     {
         try
         {
-            _setter(value);
+            _access.Set(value);
         }
         catch (Exception e)
         {

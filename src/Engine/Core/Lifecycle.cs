@@ -119,15 +119,24 @@ internal static class Lifecycle
     {
         while (PendingStart.Count > 0)
         {
-            var batch = PendingStart.ToArray();
+            var batch = ListPool<Component>.Rent();
+            batch.AddRange(PendingStart);
             PendingStart.Clear();
-            foreach (var component in batch)
+            try
             {
-                if (!component.IsStarted && component.IsActiveAndEnabled)
+                for (var i = 0; i < batch.Count; i++)
                 {
-                    component.IsStarted = true;
-                    Call(component, static c => c.Start());
+                    var component = batch[i];
+                    if (!component.IsStarted && component.IsActiveAndEnabled)
+                    {
+                        component.IsStarted = true;
+                        Call(component, static c => c.Start());
+                    }
                 }
+            }
+            finally
+            {
+                ListPool<Component>.Return(batch);
             }
         }
     }

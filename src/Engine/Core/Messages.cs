@@ -12,7 +12,7 @@ public static class Messages
     private static readonly ConcurrentQueue<(string Target, string Method, string Argument)> Queue = new();
 
     /// <summary>Receivers found so far by component type and method name (main thread only; types do not change).</summary>
-    private static readonly Dictionary<(Type Type, string Method), (MethodInfo Method, bool TakesString)?> Handlers = new();
+    private static readonly Dictionary<(Type Type, string Method), Action<Component, string>?> Handlers = new();
 
     public static void Post(string objectName, string methodName, string argument) => Queue.Enqueue((objectName, methodName, argument));
 
@@ -55,11 +55,16 @@ public static class Messages
             delivered = true;
             try
             {
-                handler.Value.Method.Invoke(component, handler.Value.TakesString ? new object[] { argument } : null);
+                handler(component, argument);
             }
             catch (TargetInvocationException e)
             {
                 EngineLog.Exception(e.InnerException ?? e);
+            }
+            catch (Exception e)
+            {
+                // The receiver's own failure, as a reflected call reported it.
+                EngineLog.Exception(e);
             }
         }
         ListPool<Component>.Return(components);
@@ -86,7 +91,7 @@ public static class Messages
     }
 
     /// <summary>The receiving method of a component type for a message, looked up once per type and name.</summary>
-    private static (MethodInfo Method, bool TakesString)? FindHandler(Type type, string name)
+    private static Action<Component, string>? FindHandler(Type type, string name)
     {
         if (!Handlers.TryGetValue((type, name), out var handler))
         {
@@ -96,7 +101,7 @@ public static class Messages
         return handler;
     }
 
-    private static (MethodInfo Method, bool TakesString)? LookUpHandler(Type type, string name)
+    private static Action<Component, string>? LookUpHandler(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
@@ -106,9 +111,39 @@ public static class Messages
                         ?? methods.FirstOrDefault(m => m.GetParameters().Length == 0);
             if (match is not null)
             {
-                return (match, match.GetParameters().Length == 1);
+                return Caller(match);
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// A call of the receiver: a typed delegate when the method returns nothing (no argument array or reflection per
+    /// message), else the reflected call.
+    /// </summary>
+    private static Action<Component, string> Caller(MethodInfo method)
+    {
+        var takesString = method.GetParameters().Length == 1;
+        if (method.ReturnType == typeof(void) && method.DeclaringType is { } declaring && !method.ContainsGenericParameters)
+        {
+            var make = takesString ? typeof(Messages).GetMethod(nameof(CallWithString), BindingFlags.NonPublic | BindingFlags.Static)!
+                : typeof(Messages).GetMethod(nameof(CallWithout), BindingFlags.NonPublic | BindingFlags.Static)!;
+            return (Action<Component, string>)make.MakeGenericMethod(declaring).Invoke(null, [method])!;
+        }
+        return takesString
+            ? (component, argument) => method.Invoke(component, [argument])
+            : (component, _) => method.Invoke(component, null);
+    }
+
+    private static Action<Component, string> CallWithString<TReceiver>(MethodInfo method) where TReceiver : class
+    {
+        var call = method.CreateDelegate<Action<TReceiver, string>>();
+        return (component, argument) => call((TReceiver)(object)component, argument);
+    }
+
+    private static Action<Component, string> CallWithout<TReceiver>(MethodInfo method) where TReceiver : class
+    {
+        var call = method.CreateDelegate<Action<TReceiver>>();
+        return (component, _) => call((TReceiver)(object)component);
     }
 }

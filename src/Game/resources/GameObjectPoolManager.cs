@@ -239,8 +239,22 @@ public sealed class GameObjectPoolManager : Singleton<GameObjectPoolManager>
         AddDisableObject(instance);
     }
 
-    private Transform? FindRoot(string? rootName) =>
-        rootName is null || _poolRoot is null || !EngineObject.IsAlive(_poolRoot) ? null : _poolRoot.FirstOrDefault(child => child.Name == rootName);
+    private Transform? FindRoot(string? rootName)
+    {
+        if (rootName is null || _poolRoot is null || !EngineObject.IsAlive(_poolRoot))
+        {
+            return null;
+        }
+        for (var i = 0; i < _poolRoot.ChildCount; i++)
+        {
+            var child = _poolRoot.GetChild(i);
+            if (child.Name == rootName)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
 
     private Transform RootNamed(string rootName)
     {

@@ -267,11 +267,11 @@ public sealed class UIGame : UIBase
         {
             return;
         }
-        var sequence = Tweens.Sequence();
-        sequence.Append(WithCurve(ready.ScaleTo(1f, 1f), ReadyCurve));
-        sequence.Join(ready.LocalRotateTo(new Vector3(0, 0, 360), 0.5f, RotateMode.FastBeyond360).SetEase(Ease.InSine));
-        sequence.Append(WithCurve(go.ScaleTo(1f, 1f), ReadyCurve));
-        sequence.Join(go.LocalRotateTo(new Vector3(0, 0, 360), 0.5f, RotateMode.FastBeyond360).SetEase(Ease.InSine));
+        var sequence = Tweens.Sequence().SetRecyclable();
+        sequence.Append(WithCurve(ready.ScaleTo(1f, 1f), ReadyCurve).SetRecyclable());
+        sequence.Join(ready.LocalRotateTo(new Vector3(0, 0, 360), 0.5f, RotateMode.FastBeyond360).SetEase(Ease.InSine).SetRecyclable());
+        sequence.Append(WithCurve(go.ScaleTo(1f, 1f), ReadyCurve).SetRecyclable());
+        sequence.Join(go.LocalRotateTo(new Vector3(0, 0, 360), 0.5f, RotateMode.FastBeyond360).SetEase(Ease.InSine).SetRecyclable());
     }
 
     private void VideoPrepareCompleted(VideoPlayer player)
@@ -322,7 +322,7 @@ public sealed class UIGame : UIBase
         if (group is not null)
         {
             group.Alpha = 0;
-            WithCurve(Tweens.Fade(() => group.Alpha, a => group.Alpha = a, 1f, GreatRecoverTime), GradeCurve).OnComplete(() =>
+            WithCurve(Tweens.Fade(() => group.Alpha, a => group.Alpha = a, 1f, GreatRecoverTime), GradeCurve).SetRecyclable().OnComplete(() =>
             {
                 if (IsAlive(group))
                 {
@@ -331,7 +331,7 @@ public sealed class UIGame : UIBase
             });
         }
         effect.Transform.LocalScale = new Vector3(0.8f);
-        WithCurve(effect.Transform.ScaleTo(1f, GreatRecoverTime), GradeCurve).OnComplete(() =>
+        WithCurve(effect.Transform.ScaleTo(1f, GreatRecoverTime), GradeCurve).SetRecyclable().OnComplete(() =>
         {
             if (IsAlive(effect))
             {
@@ -414,6 +414,10 @@ public sealed class UIGame : UIBase
 
     private static T WithCurve<T>(T tween, AnimationCurve? curve) where T : Tween => curve is null ? tween : tween.SetEase(curve);
 
+    // The video panel's slides: set and forgotten.
     private static Tweener<float> AnchoredX(RectTransform rect, float x, float seconds) =>
-        Tweens.To(() => rect.AnchoredPosition.X, value => rect.AnchoredPosition = new Vector2(value, rect.AnchoredPosition.Y), x, seconds).SetTarget(rect);
+        Tweens.To(rect, static r => ((RectTransform)r).AnchoredPosition.X, static (r, value) => SetAnchoredX((RectTransform)r, value), x, seconds)
+            .SetTarget(rect).SetRecyclable();
+
+    private static void SetAnchoredX(RectTransform rect, float x) => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
 }

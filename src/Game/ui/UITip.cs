@@ -203,7 +203,7 @@ public sealed class UITip : UIBase
         {
             UIHelper.SetActive(done, true);
             done.LocalScale = Vector3.Zero;
-            done.ScaleTo(1f, 1f).SetEase(Ease.InOutSine).OnComplete(() => UIHelper.SetActive(NodeJindu, false));
+            done.ScaleTo(1f, 1f).SetEase(Ease.InOutSine).SetRecyclable().OnComplete(() => UIHelper.SetActive(NodeJindu, false));
         }
         jindu++;
     }
@@ -222,15 +222,15 @@ public sealed class UITip : UIBase
             return;
         }
         var digit = GO54321.Transform;
-        var sequence = Tweens.Sequence().SetId(CountDownId);
+        var sequence = Tweens.Sequence().SetId(CountDownId).SetRecyclable();
         sequence.AppendCallback(() =>
         {
             UIHelper.SetText(GO54321, n);
             digit.LocalScale = Vector3.Zero;
         });
-        sequence.Append(digit.ScaleTo(2f, 0.2f).SetEase(Ease.InSine));
+        sequence.Append(digit.ScaleTo(2f, 0.2f).SetEase(Ease.InSine).SetRecyclable());
         sequence.AppendInterval(0.6f);
-        sequence.Append(digit.ScaleTo(2f, 0.2f).SetEase(Ease.OutSine));
+        sequence.Append(digit.ScaleTo(2f, 0.2f).SetEase(Ease.OutSine).SetRecyclable());
         sequence.AppendCallback(() => CountDown(n - 1));
     }
 
@@ -258,6 +258,6 @@ public sealed class UITip : UIBase
             return;
         }
         Tweens.Kill(panel);
-        panel.MoveZ(0f, seconds).SetUpdate(unscaled).OnComplete(done);
+        panel.MoveZ(0f, seconds).SetUpdate(unscaled).SetRecyclable().OnComplete(done);
     }
 }

@@ -26,6 +26,7 @@ internal static class VideoCase
     private const int Rounds = 3;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 150;
+    private const int UnpacedFrames = 5000;
     private const double FrameSeconds = 1.0 / 60.0;
 
     public static void Run()
@@ -38,6 +39,7 @@ internal static class VideoCase
             Console.WriteLine("video                         median  mean  p99  | without: median  mean  p99 | bytes/frame");
             Measure(folder, "200x350", 20, 400, 700);
             Measure(folder, "1920x1080", 30, 1920, 1080);
+            MeasureUnpaced(folder);
         }
         finally
         {
@@ -87,13 +89,50 @@ internal static class VideoCase
         }
     }
 
+    // Paced frames cost the machine's wake-up after each wait (an empty engine's frame takes 15-25 us paced against
+    // about 1 us back to back), which moves by more than the player costs. Back to back the same frames show what the
+    // player itself adds to a frame.
+    private static void MeasureUnpaced(string folder)
+    {
+        Console.WriteLine($"the same frames back to back, unpaced, {UnpacedFrames} frames after the warm-up, {Rounds} turns (microseconds; pictures shown)");
+        Console.WriteLine("video                         median  mean | without: median  mean");
+        foreach (var (size, targetWidth, targetHeight) in new[] { ("200x350", 400, 700), ("1920x1080", 1920, 1080) })
+        {
+            var file = Path.Combine(folder, size + ".mp4");
+            if (!File.Exists(file))
+            {
+                continue;
+            }
+            foreach (var drawn in new[] { false, true })
+            {
+                var with = new List<double>();
+                var without = new List<double>();
+                var shown = 0;
+                for (var round = 0; round < Rounds; round++)
+                {
+                    var run = Frames(file, targetWidth, targetHeight, drawn, paced: false);
+                    with.AddRange(run.Times);
+                    shown += run.Shown;
+                    without.AddRange(Frames(null, targetWidth, targetHeight, drawn, paced: false).Times);
+                }
+                var (withMedian, withMean, _) = Stats(with);
+                var (median, mean, _) = Stats(without);
+                Console.WriteLine(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0,-10} into {1}x{2,-5} {3,-5} {4,6:F1} {5,5:F1}  |          {6,6:F1} {7,5:F1}   ({8} pictures)",
+                    size, targetWidth, targetHeight, drawn ? "drawn" : "bare", withMedian, withMean, median, mean, shown));
+            }
+        }
+    }
+
     private static (double Median, double Mean, double P99) Stats(List<double> times)
     {
         times.Sort();
         return (times[times.Count / 2], times.Average(), times[times.Count * 99 / 100]);
     }
 
-    private static (double[] Times, double Bytes, double Prepared, int PreparedIn) Frames(string? video, int targetWidth, int targetHeight, bool drawn)
+    private static (double[] Times, double Bytes, double Prepared, int PreparedIn, int Shown) Frames(
+        string? video, int targetWidth, int targetHeight, bool drawn, bool paced = true)
     {
         // As the program's own headless run has it: no record of the draw calls; as a window has it (frames are paced
         // here), pictures and preparations are taken when their worker has them.
@@ -133,30 +172,36 @@ internal static class VideoCase
         for (var i = 0; i < WarmUpFrames; i++)
         {
             var wasPrepared = player.IsPrepared;
-            var time = PacedStep(clock);
+            var time = PacedStep(clock, paced: true);
             if (!wasPrepared && player.IsPrepared)
             {
                 prepared = time;
                 preparedIn = i + 1;
             }
         }
-        var times = new double[MeasuredFrames];
+        var times = new double[paced ? MeasuredFrames : UnpacedFrames];
+        var version = target.Version;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
+        for (var i = 0; i < times.Length; i++)
         {
-            times[i] = PacedStep(clock);
+            times[i] = PacedStep(clock, paced);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var shown = target.Version - version;
         EngineRuntime.Quit();
-        return (times, bytes / (double)MeasuredFrames, prepared, preparedIn);
+        return (times, bytes / times.Length, prepared, preparedIn, shown);
     }
 
-    /// <summary>Runs one frame and waits out the rest of its sixtieth of a second; the frame's own CPU time in microseconds.</summary>
-    private static double PacedStep(SystemClock clock)
+    /// <summary>Runs one frame and, paced, waits out the rest of its sixtieth of a second; the frame's own time in microseconds.</summary>
+    private static double PacedStep(SystemClock clock, bool paced)
     {
         var start = clock.Seconds;
         EngineRuntime.Step();
         var spent = clock.Seconds - start;
+        if (!paced)
+        {
+            return spent * 1e6;
+        }
         var spin = new SpinWait();
         while (clock.Seconds - start < FrameSeconds)
         {
