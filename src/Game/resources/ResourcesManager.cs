@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine.Core;
 
 /// <summary>
@@ -28,9 +27,12 @@ public static class ResourcesManager
     public static int GetObservedCount(object observer, string key) =>
         _observeHash.TryGetValue(observer, out var record) ? record.GetValueOrDefault(key) : 0;
 
-    /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>.</summary>
-    public static string GetKey<T>(string fullAssetPath) =>
-        string.Format(CultureInfo.InvariantCulture, ASSET_POOL_KEY, fullAssetPath, typeof(T).FullName);
+    /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>, in the form of <see cref="ASSET_POOL_KEY"/>.</summary>
+    /// <remarks>
+    /// Joined rather than formatted (the same text for two texts): the first composite format of a process loads the
+    /// formatting code and the culture's format data, and the first table load of a process made this key first.
+    /// </remarks>
+    public static string GetKey<T>(string fullAssetPath) => fullAssetPath + "_" + typeof(T).FullName;
 
     public static Coroutine? LoadAsync<T>(string assetPath, Action<T?>? callback, ExtensionType rType, object? observer = null) where T : class =>
         LoadAsyncWithFullPath(FullPath(assetPath, rType), callback, observer);
@@ -163,15 +165,16 @@ public static class ResourcesManager
         _observeHash.Clear();
     }
 
-    // Concatenated rather than interpolated: an enum formatted into an interpolated string compiles formatting code
-    // at run time on first use (a table load, the first work of a process), ToString does not.
     private static bool HookReset()
     {
         EngineRuntime.Resetting += Dispose;
         return true;
     }
 
-    private static string FullPath(string assetPath, ExtensionType rType) => assetPath + "." + rType.ToString();
+    // Concatenated rather than interpolated, and the extension's name from a switch: an enum formatted into an
+    // interpolated string, or its first ToString, compiles formatting code at run time on first use (the first table
+    // load of a process).
+    private static string FullPath(string assetPath, ExtensionType rType) => assetPath + "." + ExtensionTypeText.Of(rType);
 
     private static bool IsAlive(object asset) => asset is not EngineObject engineObject || EngineObject.IsAlive(engineObject);
 
