@@ -18,7 +18,13 @@ public static class BuiltinResources
     public static T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
 
     /// <summary>The asset <paramref name="name"/> (a relative path without extension) as <paramref name="type"/>; null with a log line when missing or unusable.</summary>
-    public static object? Load(string name, Type type)
+    public static object? Load(string name, Type type) => Load(name, type, create: null);
+
+    /// <summary>
+    /// As <see cref="Load(string, Type)"/>; a file read for the first time fills the object <paramref name="create"/>
+    /// makes (a new <paramref name="type"/>), which spares finding the type's constructor by reflection.
+    /// </summary>
+    public static object? Load(string name, Type type, Func<object>? create)
     {
         if (!SafeNames.IsSafeRelativePath(name))
         {
@@ -45,7 +51,7 @@ public static class BuiltinResources
             EngineLog.Error($"Built-in resource '{name}' cannot be read: {e.Message}");
             return null;
         }
-        var asset = SettingsAssetReader.Read(json, type, name);
+        var asset = SettingsAssetReader.Read(json, type, name, create);
         if (asset is not null)
         {
             Loaded[(name, type)] = asset;

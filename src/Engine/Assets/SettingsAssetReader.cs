@@ -9,14 +9,17 @@ namespace Engine.Assets;
 public static class SettingsAssetReader
 {
     /// <summary>A new <paramref name="type"/> filled from <paramref name="json"/>; null (with a log line) when the text or the type is unusable.</summary>
-    public static object? Read(string json, Type type, string name)
+    public static object? Read(string json, Type type, string name) => Read(json, type, name, create: null);
+
+    /// <summary>As <see cref="Read(string, Type, string)"/>, filling the new <paramref name="type"/> that <paramref name="create"/> makes when one is given.</summary>
+    public static object? Read(string json, Type type, string name, Func<object>? create)
     {
-        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        if (create is null && (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null))
         {
             EngineLog.Error($"Settings asset {name}: {type.Name} cannot be created (it needs a public constructor without parameters).");
             return null;
         }
-        var instance = Activator.CreateInstance(type)!;
+        var instance = create is null ? Activator.CreateInstance(type)! : create();
         if (instance is EngineObject engineObject)
         {
             engineObject.Name = Path.GetFileName(name);

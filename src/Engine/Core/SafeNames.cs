@@ -14,7 +14,15 @@ public static class SafeNames
         {
             return false;
         }
-        return path.Split('/', '\\').All(part => part != "..");
+        // A loop rather than a query: this runs on the first settings read and every bundle entry of a process.
+        foreach (var part in path.Split('/', '\\'))
+        {
+            if (part == "..")
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>

@@ -5,9 +5,10 @@ using Engine.Core;
 /// <summary>
 /// The program's settings asset, shipped among the built-in resources as "GameConfigs", with the fixed paths and the
 /// screen values of the 1920 x 1080 design. The asset is loaded on the first use while the engine runs and kept; a
-/// missing or unreadable asset is logged once and the defaults of a new asset are used instead.
+/// missing or unreadable asset is logged once and the defaults of a new asset are used instead. It lists its saved
+/// fields itself, so that reading it (the first work of a process) takes no reflection over its fields.
 /// </summary>
-public sealed class GameConfigs : SettingsAsset
+public sealed class GameConfigs : SettingsAsset, ISavedFieldList
 {
     public const string INIT_GAMECONFIG_NAME = "GameConfigs";
     public const string INIT_GAMECONFIG_ASSET_ROOT = "Assets/Basic/Resources/GameConfigs.asset";
@@ -16,7 +17,7 @@ public sealed class GameConfigs : SettingsAsset
     public const int DDOWNLOAD_TIMEOUT = 30;
     public const float AspectRatioPreset = 16f / 9f;
 
-    private static readonly Lazy<GameConfigs> Defaults = new(() => new GameConfigs { Name = INIT_GAMECONFIG_NAME });
+    private static GameConfigs? s_defaults;
     private static GameConfigs? s_instance;
 
     public string webURL = string.Empty;
@@ -28,6 +29,20 @@ public sealed class GameConfigs : SettingsAsset
     public string? version;
     public string? defaultChannel;
     public int defaultGameID;
+
+    // The fields above, in their order; a null gives a value type its default, as reflection sets it.
+    private static readonly SavedField[] Saved =
+    [
+        new(nameof(webURL), typeof(string), (target, value) => ((GameConfigs)target).webURL = (string)value!),
+        new(nameof(extName), typeof(string), (target, value) => ((GameConfigs)target).extName = (string)value!),
+        new(nameof(publishMode), typeof(PublishMode), (target, value) => ((GameConfigs)target).publishMode = value is null ? default : (PublishMode)value),
+        new(nameof(gameMaker), typeof(bool), (target, value) => ((GameConfigs)target).gameMaker = value is not null && (bool)value),
+        new(nameof(logEnabled), typeof(bool), (target, value) => ((GameConfigs)target).logEnabled = value is not null && (bool)value),
+        new(nameof(defaultFont), typeof(FontAsset), (target, value) => ((GameConfigs)target).defaultFont = (FontAsset?)value),
+        new(nameof(version), typeof(string), (target, value) => ((GameConfigs)target).version = (string?)value),
+        new(nameof(defaultChannel), typeof(string), (target, value) => ((GameConfigs)target).defaultChannel = (string?)value),
+        new(nameof(defaultGameID), typeof(int), (target, value) => ((GameConfigs)target).defaultGameID = value is null ? 0 : (int)value),
+    ];
 
     static GameConfigs() => EngineRuntime.Resetting += ResetStatics;
 
@@ -57,6 +72,8 @@ public sealed class GameConfigs : SettingsAsset
 
     /// <summary>1 when the canvas matches the height, 0 when it matches the width.</summary>
     public static float CanvasMathch { get; set; }
+
+    public SavedField[] SavedFields => Saved;
 
     /// <summary>The asset; null while the engine is not running.</summary>
     public static GameConfigs? Instance
@@ -91,12 +108,13 @@ public sealed class GameConfigs : SettingsAsset
     public static int DefaultGameID => Current.defaultGameID;
 
     /// <summary>The loaded asset, or outside a running engine the values of a new asset.</summary>
-    private static GameConfigs Current => Instance ?? Defaults.Value;
+    private static GameConfigs Current => Instance ?? (s_defaults ??= new GameConfigs { Name = INIT_GAMECONFIG_NAME });
 
     private static GameConfigs Load()
     {
-        // The untyped load: the typed one is a generic method of another assembly, compiled at run time on first use.
-        var asset = BuiltinResources.Load(INIT_GAMECONFIG_NAME, typeof(GameConfigs)) as GameConfigs;
+        // The untyped load (the typed one is a generic method of another assembly, compiled at run time on first use),
+        // with the asset made here rather than found by reflection.
+        var asset = BuiltinResources.Load(INIT_GAMECONFIG_NAME, typeof(GameConfigs), () => new GameConfigs()) as GameConfigs;
         if (asset is null)
         {
             // Logging stays on: with the settings unknown, the errors that follow are the only account of what went wrong.

@@ -21,3 +21,31 @@ public enum ExtensionType
     json = 14,
     fbx = 15,
 }
+
+/// <summary>The extension text of an <see cref="ExtensionType"/>: its name, as <see cref="Enum.ToString()"/> gives it.</summary>
+public static class ExtensionTypeText
+{
+    // A switch, not ToString: an enum's first ToString in a process builds its name table and compiles part of that
+    // at run time, about a millisecond and a half that fell on the first table load. A value without a name still
+    // reads as ToString reads it.
+    public static string Of(ExtensionType type) => type switch
+    {
+        ExtensionType.prefab => nameof(ExtensionType.prefab),
+        ExtensionType.mat => nameof(ExtensionType.mat),
+        ExtensionType.fontsetting => nameof(ExtensionType.fontsetting),
+        ExtensionType.otf => nameof(ExtensionType.otf),
+        ExtensionType.ttf => nameof(ExtensionType.ttf),
+        ExtensionType.png => nameof(ExtensionType.png),
+        ExtensionType.tga => nameof(ExtensionType.tga),
+        ExtensionType.asset => nameof(ExtensionType.asset),
+        ExtensionType.mp3 => nameof(ExtensionType.mp3),
+        ExtensionType.mp4 => nameof(ExtensionType.mp4),
+        ExtensionType.wav => nameof(ExtensionType.wav),
+        ExtensionType.ogg => nameof(ExtensionType.ogg),
+        ExtensionType.bytes => nameof(ExtensionType.bytes),
+        ExtensionType.controller => nameof(ExtensionType.controller),
+        ExtensionType.json => nameof(ExtensionType.json),
+        ExtensionType.fbx => nameof(ExtensionType.fbx),
+        _ => type.ToString(),
+    };
+}

@@ -13,11 +13,10 @@ public static class ResourcesManager
     /// <summary>Cache key: full asset path and full type name.</summary>
     public const string ASSET_POOL_KEY = "{0}_{1}";
 
-    private const int MaxKeptText = 512;
-
     private static readonly Dictionary<string, LoadedAssetInfo> _loadedAssetPool = new(StringComparer.Ordinal);
 
-    private static readonly Engine.UI.TextCache Texts = new(4096);
+    // The full asset paths made so far, by extension.
+    private static readonly Dictionary<string, string>?[] FullPaths = new Dictionary<string, string>?[16];
     private static readonly Dictionary<object, Dictionary<string, int>> _observeHash = new(ReferenceEqualityComparer.Instance);
 
     // Hooked by a field initialiser rather than a static constructor, which would keep the generic loads below from being
@@ -31,8 +30,22 @@ public static class ResourcesManager
     public static int GetObservedCount(object observer, string key) =>
         _observeHash.TryGetValue(observer, out var record) ? record.GetValueOrDefault(key) : 0;
 
-    /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>.</summary>
-    public static string GetKey<T>(string fullAssetPath) => Joined(fullAssetPath, '_', typeof(T).FullName ?? string.Empty);
+    /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>, in the form of <see cref="ASSET_POOL_KEY"/>.</summary>
+    /// <remarks>
+    /// Joined rather than formatted (the same text for two texts): the first composite format of a process loads the
+    /// formatting code and the culture's format data, and the first table load of a process made this key first. Each
+    /// key is made once: effects and sounds ask for theirs again and again.
+    /// </remarks>
+    public static string GetKey<T>(string fullAssetPath)
+    {
+        var keys = KeysOf<T>.Keys;
+        if (!keys.TryGetValue(fullAssetPath, out var key))
+        {
+            key = fullAssetPath + "_" + typeof(T).FullName;
+            keys[fullAssetPath] = key;
+        }
+        return key;
+    }
 
     public static Coroutine? LoadAsync<T>(string assetPath, Action<T?>? callback, ExtensionType rType, object? observer = null) where T : class =>
         LoadAsyncWithFullPath(FullPath(assetPath, rType), callback, observer);
@@ -172,32 +185,35 @@ public static class ResourcesManager
         _observeHash.Clear();
     }
 
-    // Concatenated rather than interpolated: an enum formatted into an interpolated string compiles formatting code
-    // at run time on first use (a table load, the first work of a process), ToString does not.
     private static bool HookReset()
     {
         EngineRuntime.Resetting += Dispose;
         return true;
     }
 
-    private static string FullPath(string assetPath, ExtensionType rType) => Joined(assetPath, '.', rType.ToString());
-
-    /// <summary>
-    /// <paramref name="first"/>, the separator and <paramref name="second"/> as one string: the one made before for the
-    /// same characters (paths and keys are asked for again at every effect and sound), else a new one.
-    /// </summary>
-    private static string Joined(string first, char separator, string second)
+    // Concatenated rather than interpolated, and the extension's name from a switch: an enum formatted into an
+    // interpolated string, or its first ToString, compiles formatting code at run time on first use (the first table
+    // load of a process). Each path is made once per extension.
+    private static string FullPath(string assetPath, ExtensionType rType)
     {
-        var length = first.Length + 1 + second.Length;
-        if (length > MaxKeptText)
+        var index = (int)rType;
+        if ((uint)index >= (uint)FullPaths.Length)
         {
-            return string.Concat(first, separator.ToString(), second);
+            return assetPath + "." + ExtensionTypeText.Of(rType);
         }
-        Span<char> text = stackalloc char[length];
-        first.AsSpan().CopyTo(text);
-        text[first.Length] = separator;
-        second.AsSpan().CopyTo(text[(first.Length + 1)..]);
-        return Texts.Get(text);
+        var paths = FullPaths[index] ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!paths.TryGetValue(assetPath, out var path))
+        {
+            path = assetPath + "." + ExtensionTypeText.Of(rType);
+            paths[assetPath] = path;
+        }
+        return path;
+    }
+
+    /// <summary>The cache keys of one asset type by full asset path.</summary>
+    private static class KeysOf<T>
+    {
+        public static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal);
     }
 
     private static bool IsAlive(object asset) => asset is not EngineObject engineObject || EngineObject.IsAlive(engineObject);

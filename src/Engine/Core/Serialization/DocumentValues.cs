@@ -109,10 +109,13 @@ internal sealed class DocumentValues(Func<string, GameObject?> findObject)
         var field = SerializedFields.Find(target.GetType(), name);
         if (field is null)
         {
-            EngineLog.Warning($"{where}: {target.GetType().Name} has no saved field '{name}'.");
+            LogNoField(target, name, where);
         }
         return field;
     }
+
+    public static void LogNoField(object target, string name, string where) =>
+        EngineLog.Warning($"{where}: {target.GetType().Name} has no saved field '{name}'.");
 
     /// <summary>Sets a field to a converted value (a rotation normalised).</summary>
     public static void Assign(object target, FieldInfo field, object? converted)

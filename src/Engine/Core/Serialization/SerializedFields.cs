@@ -6,47 +6,66 @@ namespace Engine.Core;
 internal static class SerializedFields
 {
     // A plain dictionary under a lock: the concurrent one would load its assembly and types on the first settings read.
-    private static readonly Dictionary<Type, FieldInfo[]> Cache = new();
+    private static readonly Dictionary<Type, Collected> Cache = new();
 
-    public static FieldInfo[] Of(Type type)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var fields))
-            {
-                fields = Collect(type);
-                Cache.Add(type, fields);
-            }
-            return fields;
-        }
-    }
+    /// <summary>The saved fields of the type, the class's own first (in declaration order), then its bases'.</summary>
+    public static FieldInfo[] Of(Type type) => CollectedOf(type).Fields;
+
+    /// <summary>The same fields as <see cref="Of"/>, each set through reflection.</summary>
+    public static SavedField[] SavedOf(Type type) => CollectedOf(type).Saved;
 
     /// <summary>Finds a field by a document's name: exact, then ignoring case, then with a "_" or "m_" prefix.</summary>
     public static FieldInfo? Find(Type type, string name)
     {
-        var fields = Of(type);
-        return First(fields, name, StringComparison.Ordinal, "")
-               ?? First(fields, name, StringComparison.OrdinalIgnoreCase, "")
-               ?? First(fields, name, StringComparison.OrdinalIgnoreCase, "_")
-               ?? First(fields, name, StringComparison.OrdinalIgnoreCase, "m_");
+        var collected = CollectedOf(type);
+        var index = IndexOf(collected.Saved, name);
+        return index < 0 ? null : collected.Fields[index];
     }
 
-    private static FieldInfo? First(FieldInfo[] fields, string name, StringComparison comparison, string prefix)
+    /// <summary>The position of the field a document's name finds among <paramref name="fields"/> (the rules of <see cref="Find"/>); -1 when none.</summary>
+    public static int IndexOf(SavedField[] fields, string name)
     {
-        foreach (var field in fields)
+        var index = First(fields, name, StringComparison.Ordinal, "");
+        if (index < 0)
         {
-            var fieldName = field.Name;
+            index = First(fields, name, StringComparison.OrdinalIgnoreCase, "");
+        }
+        if (index < 0)
+        {
+            index = First(fields, name, StringComparison.OrdinalIgnoreCase, "_");
+        }
+        return index < 0 ? First(fields, name, StringComparison.OrdinalIgnoreCase, "m_") : index;
+    }
+
+    private static Collected CollectedOf(Type type)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(type, out var collected))
+            {
+                collected = Collect(type);
+                Cache.Add(type, collected);
+            }
+            return collected;
+        }
+    }
+
+    private static int First(SavedField[] fields, string name, StringComparison comparison, string prefix)
+    {
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var fieldName = fields[i].Name;
             if (fieldName.Length == prefix.Length + name.Length
                 && fieldName.StartsWith(prefix, comparison)
                 && fieldName.AsSpan(prefix.Length).Equals(name, comparison))
             {
-                return field;
+                return i;
             }
         }
-        return null;
+        return -1;
     }
 
-    private static FieldInfo[] Collect(Type type)
+    private static Collected Collect(Type type)
     {
         var result = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType)
@@ -59,7 +78,14 @@ internal static class SerializedFields
                 }
             }
         }
-        return result.ToArray();
+        var fields = result.ToArray();
+        var saved = new SavedField[fields.Length];
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            saved[i] = new SavedField(field.Name, field.FieldType, (target, value) => DocumentValues.Assign(target, field, value));
+        }
+        return new Collected(fields, saved);
     }
 
     private static bool IsSerialized(FieldInfo field)
@@ -74,4 +100,6 @@ internal static class SerializedFields
         }
         return field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute), inherit: false);
     }
+
+    private sealed record Collected(FieldInfo[] Fields, SavedField[] Saved);
 }

@@ -18,32 +18,55 @@ public static class SettingsJson
     public static bool Populate(object target, string json, string where)
     {
         // Settings that are a flat object of plain values (the program's own settings asset) are set without the
-        // document reader, whose first use would otherwise fall on whatever reads the first setting of a process.
-        if (PlainSettingsText.TryRead(json) is { } properties && properties.TrueForAll(p => IsPlainFieldValue(target, p)))
+        // document reader, whose first use would otherwise fall on whatever reads the first setting of a process; a
+        // class that lists its own saved fields is then set without reflection over its fields too.
+        if (PlainSettingsText.TryRead(json) is { } properties)
         {
-            foreach (var property in properties)
+            var fields = target is ISavedFieldList list ? list.SavedFields : SerializedFields.SavedOf(target.GetType());
+            if (AllPlain(properties, fields))
             {
-                if (DocumentValues.FindField(target, property.Name, where) is not { } field)
-                {
-                    continue;
-                }
-                try
-                {
-                    DocumentValues.Assign(target, field, PlainSettingsText.Convert(property, field.FieldType));
-                }
-                catch (Exception e) when (DocumentValues.IsUnusableValue(e))
-                {
-                    DocumentValues.LogUnusableValue(target, property.Name, e, where);
-                }
+                SetPlain(target, properties, fields, where);
+                return true;
             }
-            return true;
         }
         return PopulateFromDocument(target, json, where);
     }
 
     // An unknown name is fine: it is logged and skipped on both roads.
-    private static bool IsPlainFieldValue(object target, PlainSettingsText.Property property) =>
-        SerializedFields.Find(target.GetType(), property.Name) is not { } field || PlainSettingsText.IsPlainFor(property, field.FieldType);
+    private static bool AllPlain(List<PlainSettingsText.Property> properties, SavedField[] fields)
+    {
+        foreach (var property in properties)
+        {
+            var index = SerializedFields.IndexOf(fields, property.Name);
+            if (index >= 0 && !PlainSettingsText.IsPlainFor(property, fields[index].FieldType))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void SetPlain(object target, List<PlainSettingsText.Property> properties, SavedField[] fields, string where)
+    {
+        foreach (var property in properties)
+        {
+            var index = SerializedFields.IndexOf(fields, property.Name);
+            if (index < 0)
+            {
+                DocumentValues.LogNoField(target, property.Name, where);
+                continue;
+            }
+            var field = fields[index];
+            try
+            {
+                field.Set(target, PlainSettingsText.Convert(property, field.FieldType));
+            }
+            catch (Exception e) when (DocumentValues.IsUnusableValue(e))
+            {
+                DocumentValues.LogUnusableValue(target, property.Name, e, where);
+            }
+        }
+    }
 
     // Kept apart so that the plain road does not load the document reader.
     [MethodImpl(MethodImplOptions.NoInlining)]
