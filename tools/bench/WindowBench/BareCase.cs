@@ -4,19 +4,20 @@ using Engine.Platform.Raylib;
 namespace Bench.Window;
 
 /// <summary>
-/// The floor a window frame cannot go under: the window's own clear and present with nothing drawn and no engine
-/// running (the platform's begin and present are the window library's begin, clear and end of drawing, and an empty
-/// release pass of the backend's caches).
+/// The floor a window frame is measured against, with nothing drawn and no engine running: <c>bare</c> is the window
+/// library's own frame (its begin, its clear of colour and depth, its end of drawing); <c>platform</c> is the
+/// backend's begin and present (its colour clear, the depth clear left for a depth-tested draw that never comes, and
+/// an empty release pass of its caches).
 /// </summary>
 internal static class BareCase
 {
     private const int WarmUpFrames = 120;
     private const int Frames = 1200;
 
-    public static void Run()
+    public static void Run(bool throughPlatform)
     {
         using var platform = new RaylibPlatform("WindowBench", Program.Width, Program.Height);
-        var stats = new FrameStats("bare clear + present");
+        var stats = new FrameStats(throughPlatform ? "platform begin + present" : "bare clear + present");
         var colour = new Color(0.2f, 0.15f, 0.3f, 1f);
         for (var frame = 0; frame < WarmUpFrames + Frames; frame++)
         {
@@ -26,8 +27,15 @@ internal static class BareCase
                 stats.Begin();
             }
             platform.BeginFrame(0);
-            platform.BeginDraw(colour);
-            platform.Present();
+            if (throughPlatform)
+            {
+                platform.BeginDraw(colour);
+                platform.Present();
+            }
+            else
+            {
+                platform.DrawLibraryFrame(colour);
+            }
             if (measured)
             {
                 stats.End();

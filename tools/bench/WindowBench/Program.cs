@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Bench.Window;
 
 /// <summary>
-/// Runs the cases named (<c>bare</c>, <c>soak</c>, <c>game1</c>; all when none is named), each in a fresh process
+/// Runs the cases named (<c>bare</c>, <c>soak</c>, <c>game1</c>, <c>platform</c>; the first three when none is named), each in a fresh process
 /// with its own window of the same size, so no case inherits another's engine state or GPU objects. The bare case
 /// runs first and again last, to show how far the machine drifted between.
 /// </summary>
@@ -13,7 +13,7 @@ public static class Program
     internal const int Width = 1280;
     internal const int Height = 720;
 
-    private static readonly string[] KnownCases = ["bare", "soak", "game1"];
+    private static readonly string[] KnownCases = ["bare", "soak", "game1", "platform"];
 
     public static int Main(string[] args)
     {
@@ -31,7 +31,7 @@ public static class Program
         var cases = args.Length > 0 ? args : ["bare", "soak", "game1", "bare"];
         if (cases.FirstOrDefault(name => !KnownCases.Contains(name)) is { } unknown)
         {
-            Console.Error.WriteLine($"Unknown case {unknown}: bare, soak or game1.");
+            Console.Error.WriteLine($"Unknown case {unknown}: bare, soak, game1 or platform.");
             return 2;
         }
         Console.WriteLine($"window {Width}x{Height}, no frame-rate cap; per frame: wall, main-thread CPU, process CPU (all threads, the GL rasterizer's included), in us");
@@ -53,7 +53,10 @@ public static class Program
         switch (name)
         {
             case "bare":
-                BareCase.Run();
+                BareCase.Run(throughPlatform: false);
+                return 0;
+            case "platform":
+                BareCase.Run(throughPlatform: true);
                 return 0;
             case "soak":
                 return SoakCase.Run();

@@ -83,8 +83,7 @@ public sealed class RaylibPlatform : IPlatform
     public void BeginDraw(Color clearColor)
     {
         Rl.BeginDrawing();
-        Rl.ClearBackground(RaylibConvert.ToRaylib(clearColor));
-        _renderer.BeginFrame();
+        _renderer.BeginFrame(clearColor);
     }
 
     public unsafe FrameImage? CaptureFrame()
@@ -112,6 +111,17 @@ public sealed class RaylibPlatform : IPlatform
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// A frame of the window library alone, for measuring against: its begin, its clear (colour and depth) and its end
+    /// of drawing, with nothing of the backend's.
+    /// </summary>
+    internal void DrawLibraryFrame(Color clearColor)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RaylibConvert.ToRaylib(clearColor));
+        Rl.EndDrawing();
     }
 
     public void Present()

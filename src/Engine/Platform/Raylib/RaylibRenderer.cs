@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Utf8Scratch _utf8 = new();
     private readonly ScissorState _scissor = new();
     private readonly RaylibQuadBatch _quads;
+    private readonly WindowClears _clears;
     private ScissorBox? _clip;
     private bool _rlglPending;
 
@@ -39,6 +40,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures = new RaylibTextureCache(SendQueued);
         _fonts = new RaylibFontCache(FontBaseSize, SendQueued);
         _quads = new RaylibQuadBatch(_scissor);
+        _clears = new WindowClears(_scissor);
     }
 
     private static float ScreenHeight => Rl.GetScreenHeight();
@@ -65,7 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             RaylibConvert.ToRaylib(ScreenCoordinates.FlipRect(rect, ScreenHeight)), thickness, RaylibConvert.ToRaylib(color));
     }
 
-    /// <summary>The window's own clear, held to the rectangle by a clip: colour and depth, nothing blended or shaded.</summary>
+    /// <summary>The window's own clear, held to the rectangle by a clip: colour and depth (when depth is next used), nothing blended or shaded.</summary>
     public void Clear(Rect rect, Color color)
     {
         if (rect.Width <= 0 || rect.Height <= 0)
@@ -75,8 +77,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginClip(rect);
         // What is queued goes out first, so the clear lands after it.
         SendQueued();
-        _scissor.Apply(_clip);
-        Rl.ClearBackground(RaylibConvert.ToRaylib(color with { A = 1f }));
+        _clears.Clear(_clip, RaylibConvert.ToRaylib(color with { A = 1f }));
         EndClip();
     }
 
@@ -176,6 +177,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var textureId = EngineObject.IsAlive(geometry.Texture) ? _textures.Get(geometry.Texture!).Id : Rlgl.GetTextureIdDefault();
+        if (geometry.DepthTest)
+        {
+            _clears.SettleDepth();
+        }
         BeginRlglDraw();
         _geometry.Draw(geometry, textureId);
     }
@@ -200,9 +205,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts.Dispose();
     }
 
-    /// <summary>Starts a frame with no clip in force.</summary>
-    internal void BeginFrame()
+    /// <summary>Starts a frame with no clip in force, the window cleared to the colour.</summary>
+    internal void BeginFrame(Color clearColor)
     {
+        _clears.Clear(null, RaylibConvert.ToRaylib(clearColor));
         _clips.Clear();
         _clip = null;
         // Geometry of either winding is drawn (mirrored sprites, meshes seen from inside), so nothing is culled.
@@ -219,8 +225,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _clips.Clear();
             _clip = null;
         }
-        // The next frame starts with no scissor box in force.
+        // The next frame starts with no scissor box in force, and clears its depth again.
         _scissor.Apply(null);
+        _clears.Forget();
     }
 
     /// <summary>Draws everything queued in either queue, in order (before the frame is read back or a texture changes).</summary>

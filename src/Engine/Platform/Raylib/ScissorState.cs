@@ -11,6 +11,9 @@ internal sealed class ScissorState
 {
     private ScissorBox? _applied;
 
+    /// <summary>The box in force, or none.</summary>
+    public ScissorBox? Applied => _applied;
+
     /// <summary>Puts the box in force; true when that changed it (and unbound the vertex array and shader).</summary>
     public bool Apply(ScissorBox? box)
     {
