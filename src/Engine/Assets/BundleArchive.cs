@@ -51,15 +51,21 @@ internal sealed class BundleArchive : IDisposable
             EngineLog.Error($"Unable to open the asset bundle '{filePath}': the file does not exist.");
             return null;
         }
+        FileStream? file = null;
         ZipArchive? zip = null;
         try
         {
-            zip = ZipFile.OpenRead(filePath);
+            file = OpenFile(filePath);
+            zip = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false);
             var (entries, zipEntries) = ListEntries(zip, filePath);
             return new BundleArchive(zip, entries, zipEntries);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            if (zip is null)
+            {
+                file?.Dispose();
+            }
             zip?.Dispose();
             EngineLog.Error($"Failed to read the asset bundle '{filePath}': {e.Message}");
             return null;
@@ -75,6 +81,7 @@ internal sealed class BundleArchive : IDisposable
     /// </summary>
     public static bool WarmUp()
     {
+        WarmUpFileStream();
         try
         {
             var zip = new ZipArchive(new MemoryStream(WarmUpArchive, writable: false), ZipArchiveMode.Read);
@@ -87,6 +94,33 @@ internal sealed class BundleArchive : IDisposable
         {
             // Only leaves the reader cold.
             return false;
+        }
+    }
+
+    // The file as the framework's zip opening opens it (its own stream, so that the warm-up can ready the same stream
+    // and the zip opening's own code is not loaded as well).
+    private static FileStream OpenFile(string filePath) =>
+        new(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096, useAsync: false);
+
+    // A file stream opened, sought and read as a bundle's is, on this assembly's own file; nothing when that file is not
+    // at hand (a single-file build) or cannot be read.
+    private static void WarmUpFileStream()
+    {
+        var path = typeof(BundleArchive).Assembly.Location;
+        if (path.Length == 0)
+        {
+            return;
+        }
+        try
+        {
+            using var file = OpenFile(path);
+            var tail = new byte[22];
+            file.Seek(-Math.Min(file.Length, tail.Length), SeekOrigin.End);
+            file.ReadAtLeast(tail, 1, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Only leaves the stream cold.
         }
     }
 

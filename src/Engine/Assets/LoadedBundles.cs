@@ -10,7 +10,7 @@ internal static class LoadedBundles
     static LoadedBundles()
     {
         EngineRuntime.Resetting += () => AssetBundle.UnloadAllAssetBundles(unloadAllObjects: true);
-        SceneDocument.AssetResolver = AssetPathIndex.Resolve;
+        DocumentAssets.Resolver = AssetPathIndex.Resolve;
     }
 
     /// <summary>The open bundles; one destroyed from outside is closed here first, keeping the objects it loaded.</summary>

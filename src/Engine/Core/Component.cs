@@ -83,6 +83,13 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => Routines.Start(this, routine, null);
 
+    /// <summary>
+    /// Starts the routine as <see cref="StartCoroutine(IEnumerator)"/> does, without a handle (nothing can wait for it,
+    /// and it stops with its routine object or all of the component's routines); the engine reuses its bookkeeping
+    /// once it has ended. False when it could not start.
+    /// </summary>
+    public bool StartUnheldCoroutine(IEnumerator routine) => Routines.StartUnheld(this, routine);
+
     /// <summary>Starts the routine method of that name (no parameter or one) with the value.</summary>
     public Coroutine? StartCoroutine(string methodName, object? value = null) => Routines.StartByName(this, methodName, value);
 

@@ -106,14 +106,75 @@ public abstract class EngineObject
     }
 
     /// <summary>The first component of a type on an active object of any loaded scene, the persistent one included.</summary>
-    public static T? FindObjectOfType<T>() where T : class =>
-        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.ComponentList).Where(c => !c.IsDestroyed).OfType<T>().FirstOrDefault();
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        try
+        {
+            foreach (var go in objects)
+            {
+                foreach (var component in go.ComponentList)
+                {
+                    if (!component.IsDestroyed && component is T found)
+                    {
+                        return found;
+                    }
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            ListPool<GameObject>.Return(objects);
+        }
+    }
 
-    public static Component? FindObjectOfType(Type type) =>
-        Scenes.AllObjects(includeInactive: false).SelectMany(o => o.ComponentList).FirstOrDefault(c => !c.IsDestroyed && type.IsInstanceOfType(c));
+    public static Component? FindObjectOfType(Type type)
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive: false);
+        try
+        {
+            foreach (var go in objects)
+            {
+                foreach (var component in go.ComponentList)
+                {
+                    if (!component.IsDestroyed && type.IsInstanceOfType(component))
+                    {
+                        return component;
+                    }
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            ListPool<GameObject>.Return(objects);
+        }
+    }
 
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        Scenes.AllObjects(includeInactive).SelectMany(o => o.ComponentList).Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var objects = Scenes.CollectObjects(ListPool<GameObject>.Rent(), includeInactive);
+        try
+        {
+            var found = new List<T>();
+            foreach (var go in objects)
+            {
+                foreach (var component in go.ComponentList)
+                {
+                    if (!component.IsDestroyed && component is T match)
+                    {
+                        found.Add(match);
+                    }
+                }
+            }
+            return [.. found];
+        }
+        finally
+        {
+            ListPool<GameObject>.Return(objects);
+        }
+    }
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

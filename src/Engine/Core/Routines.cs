@@ -11,19 +11,37 @@ internal static class Routines
 {
     private static readonly List<Coroutine> Active = new();
 
-    public static Coroutine? Start(Component owner, IEnumerator? routine, string? methodName)
+    public static Coroutine? Start(Component owner, IEnumerator? routine, string? methodName) =>
+        CanStart(owner, routine) ? Run(new Coroutine(owner, routine!, methodName)) : null;
+
+    /// <summary>Starts as <see cref="Start"/> does, handing out no handle; false when it could not start.</summary>
+    public static bool StartUnheld(Component owner, IEnumerator? routine)
+    {
+        if (!CanStart(owner, routine))
+        {
+            return false;
+        }
+        Run(Coroutine.Unheld(owner, routine!));
+        return true;
+    }
+
+    private static bool CanStart(Component owner, IEnumerator? routine)
     {
         if (routine is null)
         {
-            return null;
+            return false;
         }
         owner.ThrowIfDestroyed();
         if (!owner.GameObject.ActiveInHierarchy)
         {
             EngineLog.Error($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
-            return null;
+            return false;
         }
-        var coroutine = new Coroutine(owner, routine, methodName);
+        return true;
+    }
+
+    private static Coroutine Run(Coroutine coroutine)
+    {
         Active.Add(coroutine);
         Advance(coroutine);
         return coroutine;
@@ -116,7 +134,26 @@ internal static class Routines
             }
         }
         ListPool<Coroutine>.Return(routines);
-        Active.RemoveAll(static c => c.IsDone);
+        Sweep();
+    }
+
+    /// <summary>Takes the finished routines out, keeping the order of the rest; a finished handle-less one is recycled.</summary>
+    private static void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < Active.Count; i++)
+        {
+            var c = Active[i];
+            if (!c.IsDone)
+            {
+                Active[kept++] = c;
+            }
+            else if (c.IsRecyclable)
+            {
+                c.Recycle();
+            }
+        }
+        Active.RemoveRange(kept, Active.Count - kept);
     }
 
     private static bool IsReady(Coroutine c, Phase phase, int frame, double now, double real) => phase switch

@@ -54,6 +54,20 @@ public sealed class CoroutineAgent : MonoSingleton<CoroutineAgent>
     public static Coroutine? WaitForSeconds(float seconds, Action? operation, Component? component = null) =>
         DelayOperation(Yielders.WaitForSeconds(seconds), operation, component);
 
+    /// <summary>
+    /// Runs the operation after that many seconds of scaled time, as <see cref="WaitForSeconds"/> does, for a caller
+    /// that keeps no handle: the wait's routine and its bookkeeping are used again once it has run.
+    /// </summary>
+    public static void After(float seconds, Action? operation, Component? component = null)
+    {
+        var routine = DelayedOperation.Take(Yielders.WaitForSeconds(seconds), operation);
+        var runner = component ?? Instance;
+        if (runner is null || !runner.StartUnheldCoroutine(routine))
+        {
+            routine.Release();
+        }
+    }
+
     /// <summary>Waits once for the wait object (null: one frame), then runs the operation if there is one.</summary>
     public static Coroutine? DelayOperation(object? wait, Action? operation, Component? component = null) =>
         StartCoroutine(Delay(wait, operation), component);
@@ -114,6 +128,55 @@ public sealed class CoroutineAgent : MonoSingleton<CoroutineAgent>
         {
             operation?.Invoke(Time.DeltaTime);
             yield return null;
+        }
+    }
+
+    /// <summary>
+    /// The routine of <see cref="After"/>: one wait, then the operation, as <see cref="Delay"/> runs them. It goes back
+    /// to its pool as it runs the operation (the scheduler reads nothing of it after its last step); one whose routine
+    /// was stopped is left behind.
+    /// </summary>
+    private sealed class DelayedOperation : IEnumerator
+    {
+        private static readonly Stack<DelayedOperation> Free = new();
+
+        private object? _wait;
+        private Action? _operation;
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public static DelayedOperation Take(object? wait, Action? operation)
+        {
+            var routine = Free.TryPop(out var free) ? free : new DelayedOperation();
+            routine._wait = wait;
+            routine._operation = operation;
+            return routine;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = _wait;
+                return true;
+            }
+            var operation = _operation;
+            Release();
+            operation?.Invoke();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Release()
+        {
+            _wait = null;
+            _operation = null;
+            _waited = false;
+            Current = null;
+            Free.Push(this);
         }
     }
 }

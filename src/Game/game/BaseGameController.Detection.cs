@@ -82,7 +82,7 @@ public abstract partial class BaseGameController<T>
     /// <summary>Plays the game's clip for the mile-post key of the repetition, when the game has one.</summary>
     public void PlayMileSound(QKCorrectPose pose)
     {
-        if (MilePostSounds.TryGetValue(MilePostKey(pose), out var clip))
+        if (TryGetMilePostSound(MilePostKey(pose), out var clip))
         {
             PlayOneShot(clip, this, null);
         }
@@ -91,9 +91,23 @@ public abstract partial class BaseGameController<T>
     /// <summary>"{PoseID name}_{whole value}"; a pose outside <see cref="PoseID"/> gives its number.</summary>
     public static string MilePostKey(QKCorrectPose pose)
     {
-        var name = Enum.IsDefined(typeof(PoseID), pose.poseId) ? ((PoseID)pose.poseId).ToString() : pose.poseId.ToString(CultureInfo.InvariantCulture);
-        return string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, WholeValue(pose));
+        var whole = WholeValue(pose);
+        lock (MilePostKeys)
+        {
+            if (MilePostKeys.TryGetValue((pose.poseId, whole), out var known))
+            {
+                return known;
+            }
+            var name = Enum.IsDefined(typeof(PoseID), pose.poseId) ? ((PoseID)pose.poseId).ToString() : pose.poseId.ToString(CultureInfo.InvariantCulture);
+            var key = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, whole);
+            MilePostKeys[(pose.poseId, whole)] = key;
+            return key;
+        }
     }
+
+    /// <summary>The clip of a mile-post key: by default looked up in <see cref="MilePostSounds"/>.</summary>
+    protected virtual bool TryGetMilePostSound(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? clip) =>
+        MilePostSounds.TryGetValue(key, out clip);
 
     /// <summary>
     /// Adds the repetition's score to the last entry when it belongs to the same step (its group becomes the whole
@@ -139,7 +153,7 @@ public abstract partial class BaseGameController<T>
         }
         advancedStepID = stepID;
         StopPoseDetect();
-        CoroutineAgent.WaitForSeconds(delayNext, () => StepProcessController.Instance.PlayNext(stepID), this);
+        CoroutineAgent.After(delayNext, AdvanceFrom(stepID), this);
     }
 
     /// <summary>
@@ -153,7 +167,28 @@ public abstract partial class BaseGameController<T>
             return;
         }
         poseInvokeTime = Time.ScaledTime;
-        CoroutineAgent.WaitForSeconds(timeDelay, () => PlayReminder(poseId), this);
+        CoroutineAgent.After(timeDelay, ReminderOf(poseId), this);
+    }
+
+    // The delayed calls of a step's advance and of a pose's reminder, made once per step and per pose.
+    private Action AdvanceFrom(string stepID)
+    {
+        if (!advances.TryGetValue(stepID, out var advance))
+        {
+            advance = () => StepProcessController.Instance.PlayNext(stepID);
+            advances[stepID] = advance;
+        }
+        return advance;
+    }
+
+    private Action ReminderOf(uint poseId)
+    {
+        if (!reminders.TryGetValue(poseId, out var reminder))
+        {
+            reminder = () => PlayReminder(poseId);
+            reminders[poseId] = reminder;
+        }
+        return reminder;
     }
 
     /// <summary>Stops the camera view and asks the SDK for the result with the whole seconds of play and exercise.</summary>

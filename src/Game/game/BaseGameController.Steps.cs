@@ -9,6 +9,8 @@ public abstract partial class BaseGameController<T>
     // event belongs to the old step and must not script the new one.
     private QKStepConfig? playingStep;
 
+    private static readonly Dictionary<string, string> RawEventLogTexts = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Plays the step's sound entries as one sequence owned by this controller, so a new step replaces a sequence that
     /// still plays (without its completion). Each entry's start and complete raw events are broadcast with the row.
@@ -54,7 +56,7 @@ public abstract partial class BaseGameController<T>
         {
             return;
         }
-        DebugLog(string.Format(CultureInfo.InvariantCulture, "BrocastRawEvent:{0}", eventString));
+        DebugLog(RawEventLogText(eventString));
         var raw = RawEvent.Parse(eventString);
         if (raw is null)
         {
@@ -100,6 +102,24 @@ public abstract partial class BaseGameController<T>
     /// <summary>Plays the game's clip once for the owner (this controller when none) and calls <paramref name="after"/> at its end.</summary>
     public void PlayOneShot(string clipName, Component? owner, Action? after) =>
         SoundManager.Instance?.PlayOneShot(StepSoundEntry.InGameFolder(clipName, GameID), owner ?? this, after);
+
+    // "BrocastRawEvent:{event}", made once per raw event of the step table.
+    private static string RawEventLogText(string eventString)
+    {
+        lock (RawEventLogTexts)
+        {
+            if (!RawEventLogTexts.TryGetValue(eventString, out var text))
+            {
+                if (RawEventLogTexts.Count >= 1024)
+                {
+                    RawEventLogTexts.Clear();
+                }
+                text = string.Format(CultureInfo.InvariantCulture, "BrocastRawEvent:{0}", eventString);
+                RawEventLogTexts[eventString] = text;
+            }
+            return text;
+        }
+    }
 
     private Action? RawEventCallback(IList<string> events, int index, QKStepConfig stepConfig)
     {

@@ -17,6 +17,12 @@ public abstract partial class BaseGameController<T> : BaseSceneController<T> whe
 
     private static readonly IReadOnlyDictionary<string, string> NoMilePostSounds = new Dictionary<string, string>();
 
+    // Mile-post keys by pose and whole value, made once (every repetition asks for one).
+    private static readonly Dictionary<(int PoseId, int Whole), string> MilePostKeys = new();
+
+    private readonly Dictionary<string, Action> advances = new(StringComparer.Ordinal);
+    private readonly Dictionary<uint, Action> reminders = new();
+
     /// <summary>Set while the player is out of view: the clocks stand still and no reminder plays.</summary>
     public bool gameStop;
 

@@ -12,6 +12,8 @@ public static class VFXController
     /// <summary>Asset path of an effect template, {0} being the row's name.</summary>
     public static readonly string VFX_PATH = AssetPath.VFX_PATH;
 
+    private static readonly Dictionary<string, string> Paths = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Schedules the effect and answers the time it takes: <paramref name="overrideRecoverTime"/> when above 0, else the
     /// row's delay plus duration. A missing row is logged and answers 0. <paramref name="loaded"/> receives the
@@ -24,14 +26,14 @@ public static class VFXController
         {
             return 0f;
         }
-        CoroutineAgent.WaitForSeconds(row!.Delay, () => FetchEffect(row, parent, observer, loaded, overrideRecoverTime), observer);
+        CoroutineAgent.After(row!.Delay, EffectRequest.Take(row, parent, observer, loaded, overrideRecoverTime).Fetch, observer);
         return overrideRecoverTime > 0f ? overrideRecoverTime : row.Delay + row.Duration;
     }
 
     /// <summary>Fetches an instance of the row's template (pooled when the row recovers it, else destroyed on release).</summary>
     public static void FetchEffect(VFXConfig row, Transform? parent, Component? observer, Action<GameObject, float>? loaded, float overrideRecoverTime)
     {
-        var path = string.Format(CultureInfo.InvariantCulture, VFX_PATH, row.Name);
+        var path = PathOf(row);
         void OnArrived(GameObject? instance) => OnLoaded(instance, row, observer, loaded, overrideRecoverTime);
         if (row.Recover)
         {
@@ -66,6 +68,17 @@ public static class VFXController
         }
     }
 
+    // The template's path of each effect name, made once.
+    private static string PathOf(VFXConfig row)
+    {
+        if (!Paths.TryGetValue(row.Name, out var path))
+        {
+            path = string.Format(CultureInfo.InvariantCulture, VFX_PATH, row.Name);
+            Paths[row.Name] = path;
+        }
+        return path;
+    }
+
     // An effect fetched for nobody is not remembered by any observer, so it goes straight back to its pool.
     private static void GiveBack(Component? observer, GameObject instance)
     {
@@ -76,6 +89,104 @@ public static class VFXController
         else if (EngineObject.IsAlive(instance))
         {
             GameObjectPoolManager.Instance.ReleaseObject(instance);
+        }
+    }
+
+    /// <summary>
+    /// One triggered effect on its way: fetched after the row's delay, placed, handed over and given back after its
+    /// lifetime, as <see cref="FetchEffect"/> and <see cref="OnLoaded"/> do, with the steps' callbacks made once per
+    /// request object. A request goes back to its pool when its way ends (given back, handed to the caller for good, or
+    /// nothing arrived); one whose routines were stopped is simply left behind.
+    /// </summary>
+    private sealed class EffectRequest
+    {
+        private static readonly Stack<EffectRequest> Free = new();
+
+        private VFXConfig _row = null!;
+        private Transform? _parent;
+        private Component? _observer;
+        private Action<GameObject, float>? _loaded;
+        private float _overrideRecoverTime;
+        private GameObject? _instance;
+
+        private EffectRequest()
+        {
+            Fetch = FetchNow;
+            Arrived = OnArrived;
+            GiveBackNow = ReturnInstance;
+        }
+
+        public Action Fetch { get; }
+
+        private Action<GameObject?> Arrived { get; }
+
+        private Action GiveBackNow { get; }
+
+        public static EffectRequest Take(VFXConfig row, Transform? parent, Component? observer, Action<GameObject, float>? loaded, float overrideRecoverTime)
+        {
+            var request = Free.TryPop(out var free) ? free : new EffectRequest();
+            request._row = row;
+            request._parent = parent;
+            request._observer = observer;
+            request._loaded = loaded;
+            request._overrideRecoverTime = overrideRecoverTime;
+            return request;
+        }
+
+        private void FetchNow()
+        {
+            var path = PathOf(_row);
+            if (_row.Recover)
+            {
+                GameObjectAgent.FetchObjectAsync<GameObjectPool>(_parent, path, Arrived, _observer);
+            }
+            else
+            {
+                GameObjectAgent.FetchObjectAsync<NullPool>(_parent, path, Arrived, _observer);
+            }
+        }
+
+        private void OnArrived(GameObject? obj)
+        {
+            if (obj is null || !EngineObject.IsAlive(obj))
+            {
+                Release();
+                return;
+            }
+            var life = Math.Max(0f, _overrideRecoverTime > 0f ? _overrideRecoverTime : _row.Duration);
+            var transform = obj.Transform;
+            transform.LocalScale = new System.Numerics.Vector3(_row.Size);
+            transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            transform.LocalPosition = VelkoUtils.ToVector3(_row.Position);
+            VelkoUtils.SetLayer(obj, _row.Layer, true);
+            _loaded?.Invoke(obj, life);
+            if (life > 0f)
+            {
+                _instance = obj;
+                CoroutineAgent.After(life, GiveBackNow, _observer);
+            }
+            else
+            {
+                Release();
+            }
+        }
+
+        private void ReturnInstance()
+        {
+            var instance = _instance!;
+            var observer = _observer;
+            Release();
+            GiveBack(observer, instance);
+        }
+
+        private void Release()
+        {
+            _row = null!;
+            _parent = null;
+            _observer = null;
+            _loaded = null;
+            _instance = null;
+            Free.Push(this);
         }
     }
 }

@@ -35,6 +35,18 @@ public static class GameObjectAgent
 
     /// <summary>Loads the ".prefab" template asynchronously (counted for the observer), then hands an instance to the callback.</summary>
     public static Coroutine? FetchObjectAsync<T>(Transform? parent, string path, Action<GameObject?>? callback, object? observer = null, bool active = true)
+        where T : GameObjectPool, new()
+    {
+        // A template in the cache arrives at once: the same as the load's callback, without making one.
+        if (ResourcesManager.PeekLoaded<GameObject>(path, ExtensionType.prefab) is { } cached)
+        {
+            callback?.Invoke(FetchObject<T>(parent, cached, observer, active));
+            return null;
+        }
+        return FetchUncached<T>(parent, path, callback, observer, active);
+    }
+
+    private static Coroutine? FetchUncached<T>(Transform? parent, string path, Action<GameObject?>? callback, object? observer, bool active)
         where T : GameObjectPool, new() =>
         ResourcesManager.LoadAsync<GameObject>(path, template =>
         {

@@ -14,6 +14,9 @@ public static class ResourcesManager
     public const string ASSET_POOL_KEY = "{0}_{1}";
 
     private static readonly Dictionary<string, LoadedAssetInfo> _loadedAssetPool = new(StringComparer.Ordinal);
+
+    // The full asset paths made so far, by extension.
+    private static readonly Dictionary<string, string>?[] FullPaths = new Dictionary<string, string>?[16];
     private static readonly Dictionary<object, Dictionary<string, int>> _observeHash = new(ReferenceEqualityComparer.Instance);
 
     // Hooked by a field initialiser rather than a static constructor, which would keep the generic loads below from being
@@ -30,9 +33,19 @@ public static class ResourcesManager
     /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>, in the form of <see cref="ASSET_POOL_KEY"/>.</summary>
     /// <remarks>
     /// Joined rather than formatted (the same text for two texts): the first composite format of a process loads the
-    /// formatting code and the culture's format data, and the first table load of a process made this key first.
+    /// formatting code and the culture's format data, and the first table load of a process made this key first. Each
+    /// key is made once: effects and sounds ask for theirs again and again.
     /// </remarks>
-    public static string GetKey<T>(string fullAssetPath) => fullAssetPath + "_" + typeof(T).FullName;
+    public static string GetKey<T>(string fullAssetPath)
+    {
+        var keys = KeysOf<T>.Keys;
+        if (!keys.TryGetValue(fullAssetPath, out var key))
+        {
+            key = fullAssetPath + "_" + typeof(T).FullName;
+            keys[fullAssetPath] = key;
+        }
+        return key;
+    }
 
     public static Coroutine? LoadAsync<T>(string assetPath, Action<T?>? callback, ExtensionType rType, object? observer = null) where T : class =>
         LoadAsyncWithFullPath(FullPath(assetPath, rType), callback, observer);
@@ -53,12 +66,16 @@ public static class ResourcesManager
             callback?.Invoke(cached);
             return null;
         }
-        return AssetBundleLoader.Instance.LoadAssetByPath<T>(fullAssetPath, asset =>
+        return LoadUncached(fullAssetPath, callback, observer);
+    }
+
+    // Apart from the cached case, so that a cached asset makes no closure.
+    private static Coroutine? LoadUncached<T>(string fullAssetPath, Action<T?>? callback, object? observer) where T : class =>
+        AssetBundleLoader.Instance.LoadAssetByPath<T>(fullAssetPath, asset =>
         {
             callback?.Invoke(asset);
             EnqueueLoadedPool(fullAssetPath, asset, observer);
         });
-    }
 
     /// <summary>
     /// Loads full asset paths one after another as the most general asset type. The step action gets each asset with
@@ -92,6 +109,9 @@ public static class ResourcesManager
         && entry.LoadedObject is T asset && IsAlive(asset)
             ? asset
             : null;
+
+    /// <summary>As <see cref="PeekLoadedPool{T}"/> for an asset path and its extension.</summary>
+    public static T? PeekLoaded<T>(string assetPath, ExtensionType rType) where T : class => PeekLoadedPool<T>(FullPath(assetPath, rType));
 
     /// <summary>Records one counted load of (path, <typeparamref name="T"/>), for the observer too when one is given.</summary>
     public static void EnqueueLoadedPool<T>(string fullAssetPath, T? obj, object? observer) where T : class
@@ -173,8 +193,28 @@ public static class ResourcesManager
 
     // Concatenated rather than interpolated, and the extension's name from a switch: an enum formatted into an
     // interpolated string, or its first ToString, compiles formatting code at run time on first use (the first table
-    // load of a process).
-    private static string FullPath(string assetPath, ExtensionType rType) => assetPath + "." + ExtensionTypeText.Of(rType);
+    // load of a process). Each path is made once per extension.
+    private static string FullPath(string assetPath, ExtensionType rType)
+    {
+        var index = (int)rType;
+        if ((uint)index >= (uint)FullPaths.Length)
+        {
+            return assetPath + "." + ExtensionTypeText.Of(rType);
+        }
+        var paths = FullPaths[index] ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!paths.TryGetValue(assetPath, out var path))
+        {
+            path = assetPath + "." + ExtensionTypeText.Of(rType);
+            paths[assetPath] = path;
+        }
+        return path;
+    }
+
+    /// <summary>The cache keys of one asset type by full asset path.</summary>
+    private static class KeysOf<T>
+    {
+        public static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal);
+    }
 
     private static bool IsAlive(object asset) => asset is not EngineObject engineObject || EngineObject.IsAlive(engineObject);
 

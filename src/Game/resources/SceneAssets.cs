@@ -16,9 +16,9 @@ public static class SceneAssets
         if (!s_resetHooked)
         {
             s_resetHooked = true;
-            EngineRuntime.Resetting += () => SceneDocument.AssetResolver = AssetPathIndex.Resolve;
+            EngineRuntime.Resetting += () => DocumentAssets.Resolver = AssetPathIndex.Resolve;
         }
-        SceneDocument.AssetResolver = Resolve;
+        DocumentAssets.Resolver = Resolve;
     }
 
     private static object? Resolve(string assetPath, Type type)

@@ -14,7 +14,7 @@ public sealed partial class SoundManager
     /// callback runs at once and nothing is returned.
     /// </summary>
     public Coroutine? PlayVoice(string clipName, Component? owner, Action? callback) =>
-        StartSoundRoutine(clipName, owner, callback, () => VoiceRoutine(clipName, owner, callback));
+        CanStartSound(clipName, owner, callback) ? CoroutineAgent.StartCoroutine(VoiceRoutine(clipName, owner, callback), owner) : null;
 
     /// <summary>
     /// Plays a loaded clip on the owner's source (the manager's when none), cutting what that source played. The
@@ -34,7 +34,7 @@ public sealed partial class SoundManager
         source.Play();
         if (callback is not null && IsAlive(owner) && owner.GameObject.ActiveInHierarchy)
         {
-            CoroutineAgent.WaitForSeconds(clip!.Length, callback, owner);
+            CoroutineAgent.After(clip!.Length, callback, owner);
         }
         return source;
     }
@@ -83,35 +83,41 @@ public sealed partial class SoundManager
     /// after the clip's length in scaled time, or at once when no clip arrived. Guards and routine as for voices.
     /// </summary>
     public Coroutine? PlayOneShot(string clipName, Component? owner, Action? callback, float volumeScale) =>
-        StartSoundRoutine(clipName, owner, callback, () => OneShotRoutine(clipName, owner, callback, volumeScale));
+        CanStartSound(clipName, owner, callback) ? CoroutineAgent.StartCoroutine(OneShotRoutine(clipName, owner, callback, volumeScale), owner) : null;
 
     /// <summary>
     /// The shared guard of voices and one-shots: with sound off or no clip name the callback runs at once. A destroyed
     /// owner can run nothing: that is logged and nothing more happens, as for an inactive owner, whose refused start
-    /// the engine logs.
+    /// the engine logs. True when the sound's routine is to start.
     /// </summary>
-    private Coroutine? StartSoundRoutine(string clipName, Component? owner, Action? callback, Func<IEnumerator> routine)
+    private bool CanStartSound(string clipName, Component? owner, Action? callback)
     {
         if (!IsSoundTrigger || string.IsNullOrEmpty(clipName))
         {
             callback?.Invoke();
-            return null;
+            return false;
         }
         if (owner is not null && !IsAlive(owner))
         {
             EngineLog.Warning($"Sound {clipName} is not played: its owner is destroyed.");
-            return null;
+            return false;
         }
-        return CoroutineAgent.StartCoroutine(routine(), owner);
+        return true;
     }
 
     private IEnumerator VoiceRoutine(string clipName, Component? owner, Action? callback)
     {
-        AudioClip? clip = null;
-        var load = LoadClip(clipName, loaded => clip = loaded);
-        if (load is not null)
+        // A clip in the cache is there at once, as the load would hand it over.
+        var clip = LoadedClip(clipName);
+        if (clip is null)
         {
-            yield return load;
+            var arrival = new ClipArrival();
+            var load = LoadClip(clipName, arrival.Take);
+            if (load is not null)
+            {
+                yield return load;
+            }
+            clip = arrival.Clip;
         }
         PlayVoice(clip, null, owner);
         yield return IsAlive(clip) ? Yielders.WaitForSeconds(clip!.Length) : null;
@@ -120,11 +126,16 @@ public sealed partial class SoundManager
 
     private IEnumerator OneShotRoutine(string clipName, Component? owner, Action? callback, float volumeScale)
     {
-        AudioClip? clip = null;
-        var load = LoadClip(clipName, loaded => clip = loaded);
-        if (load is not null)
+        var clip = LoadedClip(clipName);
+        if (clip is null)
         {
-            yield return load;
+            var arrival = new ClipArrival();
+            var load = LoadClip(clipName, arrival.Take);
+            if (load is not null)
+            {
+                yield return load;
+            }
+            clip = arrival.Clip;
         }
         if (IsAlive(clip) && GetOwnerSource(owner ?? this) is { } source)
         {

@@ -31,6 +31,7 @@ public sealed partial class SoundManager : MonoSingleton<SoundManager>
     private readonly Dictionary<string, float> delayPlayerPrefsSet = [];
     private readonly Dictionary<Component, AudioSource> audioSourcePools = [];
     private readonly Dictionary<object, SoundSequence> SoundSequencePools = [];
+    private static readonly Dictionary<string, string> ClipPaths = new(StringComparer.Ordinal);
 
     private float _bgmVolumeScale = 1f;
     private float _soundVolumeScale = 1f;
@@ -151,8 +152,29 @@ public sealed partial class SoundManager : MonoSingleton<SoundManager>
 
     /// <summary>Loads "Base/Sounds/{clip}.mp3" through the asset cache on the manager's behalf.</summary>
     private Coroutine? LoadClip(string clipName, Action<AudioClip?> onLoaded) =>
-        ResourcesManager.LoadAsync<AudioClip>(
-            string.Format(CultureInfo.InvariantCulture, AssetPath.SOUND_SHORT_ROOT, clipName), onLoaded, ExtensionType.mp3, this);
+        ResourcesManager.LoadAsync<AudioClip>(ClipPath(clipName), onLoaded, ExtensionType.mp3, this);
+
+    /// <summary>The clip when the asset cache has it (what <see cref="LoadClip"/> would hand over at once), else null.</summary>
+    private static AudioClip? LoadedClip(string clipName) => ResourcesManager.PeekLoaded<AudioClip>(ClipPath(clipName), ExtensionType.mp3);
+
+    // The asset path of each clip name, made once.
+    private static string ClipPath(string clipName)
+    {
+        if (!ClipPaths.TryGetValue(clipName, out var path))
+        {
+            path = string.Format(CultureInfo.InvariantCulture, AssetPath.SOUND_SHORT_ROOT, clipName);
+            ClipPaths[clipName] = path;
+        }
+        return path;
+    }
+
+    /// <summary>Where a clip being loaded arrives for the routine that waits for it.</summary>
+    private sealed class ClipArrival
+    {
+        public AudioClip? Clip { get; private set; }
+
+        public void Take(AudioClip? clip) => Clip = clip;
+    }
 
     /// <summary>Declared for the scripts; the manager itself does not use it.</summary>
     public sealed class AudioEvent

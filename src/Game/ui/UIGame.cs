@@ -38,6 +38,13 @@ public sealed class UIGame : UIBase
     /// <summary>Clips of the "nobody" panel, one picked at random each time it shows.</summary>
     public List<string> LoseAudioTips = ["comaudfeedback_05", "comaudfeedback_04", "comaudfeedback_06"];
 
+    // Kept delegates of the grade effect (pooled instances come back): bounded, started over when full.
+    private const int MaxKeptResets = 64;
+
+    private readonly Dictionary<int, Action<GameObject, float>> gradeShows = [];
+    private readonly Dictionary<CanvasGroup, Action> alphaResets = [];
+    private readonly Dictionary<GameObject, Action> scaleResets = [];
+
     private Button? btnPause;
     private Button? btnReturn;
     private RectTransform? nodeVideo;
@@ -304,12 +311,23 @@ public sealed class UIGame : UIBase
             return;
         }
         var count = (int)Math.Truncate(pose.poseValue);
-        UIHelper.SetText(txtStepDuration, "{0}", count);
+        UIHelper.SetText(txtStepDuration, (object)UIHelper.NumberText(count));
         if (fillDuration is not null)
         {
             fillDuration.FillAmount = (float)(count / pose.targetValue);
         }
-        VFXController.Trigger(GreatEffect, Transform, this, (effect, _) => ShowGrade(effect, pose.score), GreatRecoverTime);
+        VFXController.Trigger(GreatEffect, Transform, this, GradeShow(pose.score), GreatRecoverTime);
+    }
+
+    // What shows a grade when its effect has arrived, made once per score.
+    private Action<GameObject, float> GradeShow(int score)
+    {
+        if (!gradeShows.TryGetValue(score, out var show))
+        {
+            show = (effect, _) => ShowGrade(effect, score);
+            gradeShows[score] = show;
+        }
+        return show;
     }
 
     private void ShowGrade(GameObject effect, int score)
@@ -322,22 +340,11 @@ public sealed class UIGame : UIBase
         if (group is not null)
         {
             group.Alpha = 0;
-            WithCurve(Tweens.Fade(() => group.Alpha, a => group.Alpha = a, 1f, GreatRecoverTime), GradeCurve).SetRecyclable().OnComplete(() =>
-            {
-                if (IsAlive(group))
-                {
-                    group.Alpha = 0;
-                }
-            });
+            WithCurve(Tweens.To(group, static g => ((CanvasGroup)g).Alpha, static (g, a) => ((CanvasGroup)g).Alpha = a, 1f, GreatRecoverTime), GradeCurve)
+                .SetRecyclable().OnComplete(AlphaReset(group));
         }
         effect.Transform.LocalScale = new Vector3(0.8f);
-        WithCurve(effect.Transform.ScaleTo(1f, GreatRecoverTime), GradeCurve).SetRecyclable().OnComplete(() =>
-        {
-            if (IsAlive(effect))
-            {
-                effect.Transform.LocalScale = new Vector3(0.8f);
-            }
-        });
+        WithCurve(effect.Transform.ScaleTo(1f, GreatRecoverTime), GradeCurve).SetRecyclable().OnComplete(ScaleReset(effect));
         for (var grade = 1; grade <= 3; grade++)
         {
             UIHelper.SetActive(UIHelper.GetChild(effect, grade.ToString(CultureInfo.InvariantCulture)), score == grade);
@@ -413,6 +420,47 @@ public sealed class UIGame : UIBase
     }
 
     private static T WithCurve<T>(T tween, AnimationCurve? curve) where T : Tween => curve is null ? tween : tween.SetEase(curve);
+
+    // The grade effect's resets when its tweens end, made once per (pooled) effect.
+    private Action AlphaReset(CanvasGroup group)
+    {
+        if (!alphaResets.TryGetValue(group, out var reset))
+        {
+            if (alphaResets.Count >= MaxKeptResets)
+            {
+                alphaResets.Clear();
+            }
+            reset = () =>
+            {
+                if (IsAlive(group))
+                {
+                    group.Alpha = 0;
+                }
+            };
+            alphaResets[group] = reset;
+        }
+        return reset;
+    }
+
+    private Action ScaleReset(GameObject effect)
+    {
+        if (!scaleResets.TryGetValue(effect, out var reset))
+        {
+            if (scaleResets.Count >= MaxKeptResets)
+            {
+                scaleResets.Clear();
+            }
+            reset = () =>
+            {
+                if (IsAlive(effect))
+                {
+                    effect.Transform.LocalScale = new Vector3(0.8f);
+                }
+            };
+            scaleResets[effect] = reset;
+        }
+        return reset;
+    }
 
     // The video panel's slides: set and forgotten.
     private static Tweener<float> AnchoredX(RectTransform rect, float x, float seconds) =>

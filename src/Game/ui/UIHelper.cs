@@ -9,6 +9,9 @@ using Engine.UI;
 /// </summary>
 public static partial class UIHelper
 {
+    private const int MaxNumberTexts = 4096;
+    private static readonly Dictionary<int, string> NumberTexts = [];
+
     private const string ChildMissing = "找不到子物体:{0}, 或者找不到子物体组件:{1}！";
 
     /// <summary>Sets the object's active state when it differs.</summary>
@@ -86,6 +89,27 @@ public static partial class UIHelper
         if (EngineObject.IsAlive(text))
         {
             text!.Content = Format(format, args);
+        }
+    }
+
+    /// <summary>
+    /// The invariant text of a whole number, as <see cref="SetText(Text?, object?)"/> shows it: made once per value and
+    /// kept (counters and count-downs show the same few numbers again and again).
+    /// </summary>
+    public static string NumberText(int value)
+    {
+        lock (NumberTexts)
+        {
+            if (!NumberTexts.TryGetValue(value, out var text))
+            {
+                if (NumberTexts.Count >= MaxNumberTexts)
+                {
+                    NumberTexts.Clear();
+                }
+                text = value.ToString(CultureInfo.InvariantCulture);
+                NumberTexts[value] = text;
+            }
+            return text;
         }
     }
 

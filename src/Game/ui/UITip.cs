@@ -20,6 +20,9 @@ public sealed class UITip : UIBase
     private const float TopTipSeconds = 2.5f;
     private const float FinishSeconds = 1f;
     private const string CountDownId = "UITip.CountDown";
+
+    private readonly Dictionary<int, (Transform Digit, Action Show, Action Next)> countDownSteps = [];
+    private Action? hideJindu;
     private static readonly string[] FixedMarkersOfGame2 = ["1", "9", "10", "11", "12", "13", "14", "15", "8"];
 
     public Transform? TopTip;
@@ -203,7 +206,7 @@ public sealed class UITip : UIBase
         {
             UIHelper.SetActive(done, true);
             done.LocalScale = Vector3.Zero;
-            done.ScaleTo(1f, 1f).SetEase(Ease.InOutSine).SetRecyclable().OnComplete(() => UIHelper.SetActive(NodeJindu, false));
+            done.ScaleTo(1f, 1f).SetEase(Ease.InOutSine).SetRecyclable().OnComplete(hideJindu ??= () => UIHelper.SetActive(NodeJindu, false));
         }
         jindu++;
     }
@@ -222,16 +225,30 @@ public sealed class UITip : UIBase
             return;
         }
         var digit = GO54321.Transform;
+        var steps = CountDownSteps(n, digit);
         var sequence = Tweens.Sequence().SetId(CountDownId).SetRecyclable();
-        sequence.AppendCallback(() =>
-        {
-            UIHelper.SetText(GO54321, n);
-            digit.LocalScale = Vector3.Zero;
-        });
+        sequence.AppendCallback(steps.Show);
         sequence.Append(digit.ScaleTo(2f, 0.2f).SetEase(Ease.InSine).SetRecyclable());
         sequence.AppendInterval(0.6f);
         sequence.Append(digit.ScaleTo(2f, 0.2f).SetEase(Ease.OutSine).SetRecyclable());
-        sequence.AppendCallback(() => CountDown(n - 1));
+        sequence.AppendCallback(steps.Next);
+    }
+
+    // A digit's two calls (show it, then count on), made once per digit and label.
+    private (Action Show, Action Next) CountDownSteps(int n, Transform digit)
+    {
+        if (countDownSteps.TryGetValue(n, out var kept) && ReferenceEquals(kept.Digit, digit))
+        {
+            return (kept.Show, kept.Next);
+        }
+        Action show = () =>
+        {
+            UIHelper.SetText(GO54321, (object)UIHelper.NumberText(n));
+            digit.LocalScale = Vector3.Zero;
+        };
+        Action next = () => CountDown(n - 1);
+        countDownSteps[n] = (digit, show, next);
+        return (show, next);
     }
 
     private static QKGameConfig? GameRow()

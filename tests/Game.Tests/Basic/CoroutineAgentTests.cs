@@ -174,6 +174,27 @@ public sealed class CoroutineAgentTests : IDisposable
         CoroutineAgent.StopCoroutine((IEnumerator?)null);
         CoroutineAgent.StopCoroutine("Count", null);
     }
+
+    [Fact]
+    public void After_runs_the_operation_once_after_its_seconds_and_stops_with_its_component_routines()
+    {
+        var owner = new GameObject("owner").AddComponent<NamedRoutines>();
+        CoroutineAgent.After(0.5f, () => _calls.Add("half"), owner);
+        CoroutineAgent.After(0.5f, () => _calls.Add("also half"), owner);
+        CoroutineAgent.After(1f, () => _calls.Add("agent"));
+        TestWorld.Steps(20);
+        Assert.Empty(_calls);
+        TestWorld.Steps(12);
+        Assert.Equal(["half", "also half"], _calls);
+
+        // The routines that ran are used again: a later wait runs once, and stopping the owner stops only what waits.
+        CoroutineAgent.After(0.1f, () => _calls.Add("never"), owner);
+        CoroutineAgent.After(0.1f, () => _calls.Add("never either"), owner);
+        owner.StopAllCoroutines();
+        CoroutineAgent.After(0.1f, () => _calls.Add("later"), owner);
+        TestWorld.Steps(40);
+        Assert.Equal(["half", "also half", "later", "agent"], _calls);
+    }
 }
 
 public sealed class NamedRoutines : Component

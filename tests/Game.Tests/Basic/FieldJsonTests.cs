@@ -51,4 +51,23 @@ public sealed class FieldJsonTests
     {
         Assert.Equal(5, FieldJson.Read<QKPose>("{\"poseId\":5,\"targetValue\":1,\"extra\":{\"a\":[1]}}").poseId);
     }
+
+    [Fact]
+    public void A_record_written_again_is_the_text_made_before_and_texts_of_other_records_stay_their_own()
+    {
+        var pose = new QKCorrectPose { poseId = 4, targetValue = 10, stepId = "7", poseValue = 1, score = 2 };
+        var first = FieldJson.Write(pose);
+        pose.poseValue = 2;
+        var other = FieldJson.Write(pose);
+        pose.poseValue = 1;
+        var again = FieldJson.Write(new QKCorrectPose { poseId = 4, targetValue = 10, stepId = "7", poseValue = 1, score = 2 });
+        var long1 = FieldJson.WriteObject(("t", new string('x', 3000)));
+        var long2 = FieldJson.WriteObject(("t", new string('x', 3000)));
+
+        Assert.Same(first, again);
+        Assert.Equal("{\"poseId\":4,\"targetValue\":10,\"stepId\":\"7\",\"poseValue\":2,\"isLeft\":-1,\"score\":2}", other);
+        Assert.Equal(first.Replace("\"poseValue\":1", "\"poseValue\":2", StringComparison.Ordinal), other);
+        Assert.Equal(long1, long2);
+        Assert.Equal(3008, long1.Length);
+    }
 }

@@ -139,7 +139,7 @@ internal sealed class DocumentValues(Func<string, GameObject?> findObject)
         if (value.TryGetProperty("asset", out var asset))
         {
             var path = asset.GetString() ?? string.Empty;
-            var loaded = SceneDocument.AssetResolver?.Invoke(path, type);
+            var loaded = DocumentAssets.Resolver?.Invoke(path, type);
             if (loaded is null)
             {
                 EngineLog.Warning($"{where}: asset '{path}' was not found.");

@@ -24,8 +24,12 @@ public sealed class SceneDocument
         _name = name;
     }
 
-    /// <summary>Loads an asset that a document names by path ({"asset": path}) as the field's type; set by the asset layer.</summary>
-    public static Func<string, Type, object?>? AssetResolver { get; set; }
+    /// <summary>Loads an asset that a document names by path ({"asset": path}) as the field's type; set by the asset layer (<see cref="DocumentAssets.Resolver"/>).</summary>
+    public static Func<string, Type, object?>? AssetResolver
+    {
+        get => DocumentAssets.Resolver;
+        set => DocumentAssets.Resolver = value;
+    }
 
     public static SceneDocument Parse(string json, string name)
     {

@@ -31,18 +31,23 @@ public static class FieldJson
     // The bytes of the text being built, kept per thread: a record written is one string and nothing else of size.
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_bytes;
     [ThreadStatic] private static Utf8JsonWriter? t_writer;
+    [ThreadStatic] private static char[]? t_chars;
+
+    // A record written again (a repetition of a replayed step, a detection started again) is the text made before.
+    private static readonly Engine.UI.TextCache Texts = new(2048);
+    private const int MaxKeptText = 1024;
 
     private static readonly HashSet<Type> NumberTypes =
         [typeof(int), typeof(uint), typeof(long), typeof(ulong), typeof(short), typeof(ushort), typeof(byte), typeof(sbyte), typeof(float), typeof(double)];
 
     /// <summary>The record's public fields as one compact JSON object.</summary>
-    public static string Write(object record) => Build(writer => WriteValue(writer, record));
+    public static string Write(object record) => Build(record, static (writer, value) => WriteValue(writer, value));
 
     /// <summary>A compact JSON object of the members in the given order; values are written as <see cref="Write"/> writes fields.</summary>
-    public static string WriteObject(params (string Key, object? Value)[] members) => Build(writer =>
+    public static string WriteObject(params (string Key, object? Value)[] members) => Build(members, static (writer, state) =>
     {
         writer.WriteStartObject();
-        foreach (var (key, value) in members)
+        foreach (var (key, value) in ((string Key, object? Value)[])state!)
         {
             writer.WritePropertyName(key);
             WriteValue(writer, value);
@@ -62,7 +67,7 @@ public static class FieldJson
         element.ValueKind == JsonValueKind.Null && !type.IsValueType ? null : ReadValue(element, type, name);
 
     /// <summary>Writes any value as <see cref="Write"/> writes a field: records, lists, maps, numbers, text.</summary>
-    public static string WriteAny(object? value) => Build(writer => WriteValue(writer, value));
+    public static string WriteAny(object? value) => Build(value, static (writer, state) => WriteValue(writer, state));
 
     /// <summary>Parses <paramref name="text"/> into a document whose root is an object; otherwise raises <see cref="FormatException"/>.</summary>
     public static JsonDocument Parse(string? text)
@@ -96,16 +101,23 @@ public static class FieldJson
     public static string? ReadText(JsonElement element, string key) =>
         element.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? (string)ReadValue(value, typeof(string), key) : null;
 
-    private static string Build(Action<Utf8JsonWriter> write)
+    private static string Build(object? state, Action<Utf8JsonWriter, object?> write)
     {
         var bytes = t_bytes ??= new ArrayBufferWriter<byte>(256);
         bytes.ResetWrittenCount();
         var writer = t_writer ??= new Utf8JsonWriter(bytes, WriterOptions);
         // A write that failed part-way leaves nothing behind for the next.
         writer.Reset(bytes);
-        write(writer);
+        write(writer, state);
         writer.Flush();
-        return System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan);
+        var written = bytes.WrittenSpan;
+        if (written.Length > MaxKeptText)
+        {
+            return System.Text.Encoding.UTF8.GetString(written);
+        }
+        var chars = t_chars is { } kept && kept.Length >= written.Length ? kept : t_chars = new char[Math.Max(256, written.Length)];
+        var count = System.Text.Encoding.UTF8.GetChars(written, chars);
+        return Texts.Get(chars.AsSpan(0, count));
     }
 
     private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static type =>

@@ -58,8 +58,8 @@ public sealed class DorvikGameController : BaseGameController<DorvikGameControll
     /// <summary>Ease of a punch's flight.</summary>
     public AnimationCurve? FistCurve;
 
-    /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
-    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>
+    // The game's mile-post table itself: repetitions look clips up here, readers get a copy.
+    private static readonly Dictionary<string, string> MilePostTable = new()
     {
         ["JiaoTiChuQuanGaoTaiTui_5"] = "comaudosboy_38",
         ["JiaoTiChuQuanGaoTaiTui_7"] = "comaudosboy_39",
@@ -86,6 +86,12 @@ public sealed class DorvikGameController : BaseGameController<DorvikGameControll
         ["GuiZiHouYang_25"] = "comaudosgirl_26",
         ["GuiZiHouYang_30"] = "comaudosgirl_27",
     };
+
+    /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
+    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>(MilePostTable);
+
+    protected override bool TryGetMilePostSound(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? clip) =>
+        MilePostTable.TryGetValue(key, out clip);
 
     /// <summary>
     /// The target point of a punch: the point at (count - 1) modulo the number of points, never negative; -1 when

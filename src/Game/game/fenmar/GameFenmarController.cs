@@ -51,8 +51,8 @@ public sealed class GameFenmarController : BaseGameController<GameFenmarControll
 
     private readonly HashSet<int> _missingRoots = [];
 
-    /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
-    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>
+    // The game's mile-post table itself: repetitions look clips up here, readers get a copy.
+    private static readonly Dictionary<string, string> MilePostTable = new()
     {
         ["YuanDiGaoTaiTuiPao_10"] = "comaud_fenmar_osboy_07",
         ["ZuoYouBingBuKua_20"] = "comaud_fenmar_osboy_12",
@@ -66,6 +66,12 @@ public sealed class GameFenmarController : BaseGameController<GameFenmarControll
         ["ZhanZiKuaiSuBaiBi_20"] = "comaud_fenmar_osboy_40",
         ["ZhanZiKuaiSuBaiBi_25"] = "comaud_fenmar_osboy_07",
     };
+
+    /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
+    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>(MilePostTable);
+
+    protected override bool TryGetMilePostSound(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? clip) =>
+        MilePostTable.TryGetValue(key, out clip);
 
     /// <summary>The water level that showing a sub-scene sets: none in 2 and 7, high in 8, low elsewhere.</summary>
     public static int FloodLevelOf(int sceneIndex) => sceneIndex switch

@@ -78,7 +78,8 @@ public sealed partial class GameHeblorController : BaseGameController<GameHeblor
 
     [NonSerialized] private readonly HashSet<string> reported = new();
 
-    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>
+    // The game's mile-post table itself: repetitions look clips up here, readers get a copy.
+    private static readonly Dictionary<string, string> MilePostTable = new()
     {
         ["YuanDiXiaoBuPao_14"] = "comaud_heblor_osgirl_03",
         ["ShuangShouHuaQuanShangJu_6"] = "comaud_heblor_osboy_08",
@@ -94,6 +95,11 @@ public sealed partial class GameHeblorController : BaseGameController<GameHeblor
         ["XiaoHuDie_20"] = "comaud_heblor_osboy_32",
         ["XiaoHuDie_25"] = "comaud_heblor_osboy_27",
     };
+
+    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>(MilePostTable);
+
+    protected override bool TryGetMilePostSound(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? clip) =>
+        MilePostTable.TryGetValue(key, out clip);
 
     protected override void InitComponent() =>
         TarvexSDKManager.Instance?.InitGameResult(new InitGameResult { gameId = HeblorGameId, result = 1 });

@@ -108,8 +108,8 @@ public sealed partial class QueltoGameController : BaseGameController<QueltoGame
     /// <summary>The mile-post table as the base reads it.</summary>
     internal IReadOnlyDictionary<string, string> MilePosts => MilePostSounds;
 
-    /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
-    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>
+    // The game's mile-post table itself: repetitions look clips up here, readers get a copy.
+    private static readonly Dictionary<string, string> MilePostTable = new()
     {
         ["YuanDiHouTiTuiPao_5"] = "comaud_quelto_osboy_05",
         ["YuanDiHouTiTuiPao_10"] = "comaud_quelto_osboy_06",
@@ -131,6 +131,12 @@ public sealed partial class QueltoGameController : BaseGameController<QueltoGame
         ["GuiZiHouYang_20"] = "comaud_quelto_osboy_37",
         ["GuiZiHouYang_25"] = "comaud_quelto_osboy_38",
     };
+
+    /// <summary>Pose name and count to the cheer played from the game's folder; a new table on every read.</summary>
+    protected override IReadOnlyDictionary<string, string> MilePostSounds => new Dictionary<string, string>(MilePostTable);
+
+    protected override bool TryGetMilePostSound(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? clip) =>
+        MilePostTable.TryGetValue(key, out clip);
 
     /// <summary>The base report (game "1"), then the fixed camera fits the width and the follow camera the height.</summary>
     protected override void InitComponent()
