@@ -70,7 +70,13 @@ public sealed partial class AssetBundle : EngineObject
     /// Makes the bundle reader ready without opening a bundle: for a worker thread to call early, so that the first
     /// bundle a process opens does not also pay for loading the reader. Logs nothing; safe beside bundle loads.
     /// </summary>
-    public static void WarmUpReader() => BundleArchive.WarmUp();
+    public static void WarmUpReader()
+    {
+        BundleArchive.WarmUp();
+        // The asset kinds, consulted for the first text asset (the catalogue, a table): their types load here.
+        AssetKinds.Choose(".txt", typeof(TextAsset));
+        AssetKinds.Choose(".none", typeof(TextAsset));
+    }
 
     /// <summary>Every open bundle, in opening order.</summary>
     public static AssetBundle[] GetAllLoadedAssetBundles() => LoadedBundles.All();

@@ -10,15 +10,34 @@ public static class BundlePathMap
     /// <summary>Adds the text's lines to the map from asset path to bundle name; a line without both fields is logged and skipped.</summary>
     public static void ReadInto(string text, IDictionary<string, string> map)
     {
-        foreach (var line in text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        // Read in place rather than split: the catalogue has hundreds of lines, read as a process's first work.
+        var start = 0;
+        while (start < text.Length)
         {
-            var fields = line.Split('|');
-            if (fields.Length < 2 || fields[0].Length == 0 || fields[1].Length == 0)
+            var length = text.AsSpan(start).IndexOfAny('\r', '\n');
+            var end = length < 0 ? text.Length : start + length;
+            if (end > start)
             {
-                EngineLog.Warning($"Path map line \"{line}\" is not \"bundle|asset path\"; it is skipped.");
-                continue;
+                ReadLine(text.AsSpan(start, end - start), map);
             }
-            map[fields[1]] = fields[0];
+            start = end + 1;
         }
+    }
+
+    private static void ReadLine(ReadOnlySpan<char> line, IDictionary<string, string> map)
+    {
+        var bar = line.IndexOf('|');
+        var assetPath = bar < 0 ? [] : line[(bar + 1)..];
+        var nextBar = assetPath.IndexOf('|');
+        if (nextBar >= 0)
+        {
+            assetPath = assetPath[..nextBar];
+        }
+        if (bar <= 0 || assetPath.IsEmpty)
+        {
+            EngineLog.Warning($"Path map line \"{line.ToString()}\" is not \"bundle|asset path\"; it is skipped.");
+            return;
+        }
+        map[assetPath.ToString()] = line[..bar].ToString();
     }
 }

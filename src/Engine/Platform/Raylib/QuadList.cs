@@ -171,11 +171,12 @@ internal sealed class QuadList
     }
 }
 
-/// <summary>What the quads of one draw call share: the texture, whether it is sampled at all, and the scissor box.</summary>
+/// <summary>What the quads of one draw call share: the texture, whether it is sampled at all, the scissor box, and whether they cover what is under them.</summary>
 /// <param name="TextureId">The GPU texture sampled (unused for <paramref name="Untextured"/> quads).</param>
 /// <param name="Untextured">A plain colour: drawn without sampling a texture.</param>
 /// <param name="Scissor">The box drawing is held to, or none.</param>
-internal readonly record struct QuadKey(uint TextureId, bool Untextured, ScissorBox? Scissor);
+/// <param name="Opaque">Every pixel the quads give is opaque (an opaque texture, an opaque tint): drawn without blending, which gives the same pixels.</param>
+internal readonly record struct QuadKey(uint TextureId, bool Untextured, ScissorBox? Scissor, bool Opaque = false);
 
 /// <summary>One draw call: the quads at <paramref name="First"/> and after in <see cref="QuadList.Order"/>.</summary>
 internal readonly record struct QuadRun(QuadKey Key, int First, int Count);

@@ -11,7 +11,9 @@ namespace Engine.Platform.Raylib;
 /// the colour by its white texel, exactly 1), each run under its scissor box. Under a software rasterizer a plain
 /// pixel then costs about 40 % less than one sampled from a white texture, and the quads between two scissor changes no
 /// longer end rlgl's batch. When the GPU offers no vertex arrays, or a buffer cannot be made, the quads go through
-/// rlgl's batch corner by corner instead (the same corners, so the same pixels).
+/// rlgl's batch corner by corner instead (the same corners, so the same pixels). Runs of opaque quads are drawn with
+/// blending off: a blend of an opaque colour gives that colour, and a software rasterizer then neither reads the pixels
+/// under them nor shades the tiles they cover whole more than once.
 /// </summary>
 internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
 {
@@ -94,9 +96,15 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
         _buffers.UploadIndices(_indices.AsSpan(0, 6 * order.Length));
         var shader = 0u;
         var texture = uint.MaxValue;
+        var blending = true;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
+            if (run.Key.Opaque == blending)
+            {
+                blending = !run.Key.Opaque;
+                SetBlending(blending);
+            }
             if (scissor.Apply(run.Key.Scissor))
             {
                 _buffers.Bind();
@@ -117,9 +125,26 @@ internal sealed unsafe class RaylibQuadBatch(ScissorState scissor) : IDisposable
             }
             Rlgl.DrawVertexArrayElements(6 * run.First, 6 * run.Count, null);
         }
+        if (!blending)
+        {
+            SetBlending(true);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    // rlgl draws with blending on; it is off only between opaque runs.
+    private static void SetBlending(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
     }
 
     /// <summary>The same quads corner by corner through rlgl's batch, for a GPU without the buffers.</summary>

@@ -104,10 +104,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var flipped = ScreenCoordinates.FlipRect(destination, ScreenHeight);
         var centre = flipped.Center;
-        var gpu = _textures.Get(texture);
+        var gpu = _textures.Get(texture, out var opaque);
         if (rotationDegrees == 0f)
         {
-            QueueTexture(gpu, source, centre.X - flipped.Width / 2f, centre.Y - flipped.Height / 2f, flipped.Width, flipped.Height, tint);
+            QueueTexture(gpu, opaque, source, centre.X - flipped.Width / 2f, centre.Y - flipped.Height / 2f, flipped.Width, flipped.Height, tint);
             return;
         }
         BeginRlglDraw();
@@ -267,7 +267,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Queues a texture's source area into an upright rectangle, sampled as Raylib samples it (a negative source size mirrors).</summary>
-    private void QueueTexture(RlTexture gpu, Rect source, float x, float y, float width, float height, Color tint)
+    private void QueueTexture(RlTexture gpu, bool opaque, Rect source, float x, float y, float width, float height, Color tint)
     {
         var (sourceX, sourceY, sourceWidth, sourceHeight) = (source.X, source.Y, source.Width, source.Height);
         var mirrored = false;
@@ -284,8 +284,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float textureHeight = gpu.Height;
         var near = sourceX / textureWidth;
         var far = (sourceX + sourceWidth) / textureWidth;
+        var bytes = Bytes(tint);
         Queue(
-            new QuadKey(gpu.Id, false, _clip),
+            new QuadKey(gpu.Id, false, _clip, opaque && bytes.A == byte.MaxValue),
             x,
             y,
             width,
@@ -294,7 +295,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             sourceY / textureHeight,
             mirrored ? near : far,
             (sourceY + sourceHeight) / textureHeight,
-            Bytes(tint));
+            bytes);
     }
 
     private void Queue(in QuadKey key, float x, float y, float width, float height, float uLeft, float vTop, float uRight, float vBottom, QuadColor color)

@@ -8,7 +8,8 @@ namespace Engine.Platform.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures, keyed by texture id. A texture is uploaded on first use and again when its version
-/// changes; copies of textures that were destroyed or collected are released after the frame is shown.
+/// changes, and each upload notes whether every pixel is opaque; copies of textures that were destroyed or collected
+/// are released after the frame is shown.
 /// <paramref name="sendQueued"/> draws what is queued with the old pixels before they change.
 /// </summary>
 internal sealed class RaylibTextureCache(Action sendQueued) : IDisposable
@@ -16,7 +17,10 @@ internal sealed class RaylibTextureCache(Action sendQueued) : IDisposable
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _released = new();
 
-    public RlTexture Get(Texture2D texture)
+    public RlTexture Get(Texture2D texture) => Get(texture, out _);
+
+    /// <summary>The GPU copy, up to date, and whether its pixels are all opaque.</summary>
+    public RlTexture Get(Texture2D texture, out bool opaque)
     {
         if (_entries.TryGetValue(texture.TextureId, out var entry))
         {
@@ -26,11 +30,14 @@ internal sealed class RaylibTextureCache(Action sendQueued) : IDisposable
                 sendQueued();
                 Update(entry.Gpu, texture);
                 entry.Version = texture.Version;
+                entry.Opaque = OpaquePixels.All(texture.PixelData);
             }
+            opaque = entry.Opaque;
             return entry.Gpu;
         }
         var gpu = Upload(texture);
-        _entries.Add(texture.TextureId, new Entry(new WeakReference<Texture2D>(texture), gpu, texture.Version));
+        opaque = OpaquePixels.All(texture.PixelData);
+        _entries.Add(texture.TextureId, new Entry(new WeakReference<Texture2D>(texture), gpu, texture.Version) { Opaque = opaque });
         return gpu;
     }
 
@@ -101,5 +108,7 @@ internal sealed class RaylibTextureCache(Action sendQueued) : IDisposable
         public RlTexture Gpu { get; } = gpu;
 
         public int Version { get; set; } = version;
+
+        public bool Opaque { get; set; }
     }
 }
