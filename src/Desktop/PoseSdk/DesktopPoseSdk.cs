@@ -15,7 +15,12 @@ namespace Desktop.PoseSdk;
 /// </summary>
 public sealed class DesktopPoseSdk : Component
 {
-    private readonly List<QKCorrectPose> _reports = [];
+    private readonly List<Report> _reports = [];
+    // The repetition being sent and the result being answered, written anew each time: only their texts leave.
+    private readonly QKCorrectPose _sent = new();
+    private readonly QKScore _result = new();
+    private readonly List<PoseScore> _resultRows = [];
+    private readonly List<long> _rowSums = [];
     private IReadOnlyList<string> _games = [];
     private int _gameIndex;
     private string? _answerTarget;
@@ -118,8 +123,8 @@ public sealed class DesktopPoseSdk : Component
 
     private void ReportRepetition(PoseDetection detection)
     {
-        var pose = detection.Next();
-        _reports.Add(pose);
+        var pose = detection.Next(_sent);
+        _reports.Add(new Report(pose.stepId, pose.poseId, pose.score));
         Answer("didDetectCorrectPose", FieldJson.Write(pose));
         if (detection.Finished)
         {
@@ -127,18 +132,58 @@ public sealed class DesktopPoseSdk : Component
         }
     }
 
-    // One row per step in the order the steps were played: the mean score, and the repetitions as the group.
-    private QKScore Result() => new()
+    // One row per step in the order the steps were first reported: the mean score, and the repetitions as the group;
+    // the diamonds are all the scores together.
+    private QKScore Result()
     {
-        diamondAmount = _reports.Sum(r => r.score),
-        actionScoreList = _reports.GroupBy(r => r.stepId).Select(step => new PoseScore
+        var rows = _result.actionScoreList;
+        rows.Clear();
+        _rowSums.Clear();
+        var diamonds = 0;
+        for (var i = 0; i < _reports.Count; i++)
         {
-            stepId = step.Key,
-            poseId = step.First().poseId,
-            score = (float)step.Average(r => r.score),
-            group = step.Count(),
-        }).ToList(),
-    };
+            var report = _reports[i];
+            diamonds = checked(diamonds + report.Score);
+            var at = RowOf(rows, report.StepId);
+            if (at < 0)
+            {
+                var row = rows.Count < _resultRows.Count ? _resultRows[rows.Count] : NewRow();
+                row.stepId = report.StepId;
+                row.poseId = report.PoseId;
+                row.group = 0;
+                rows.Add(row);
+                _rowSums.Add(0);
+                at = rows.Count - 1;
+            }
+            rows[at].group++;
+            _rowSums[at] += report.Score;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].score = (float)((double)_rowSums[i] / rows[i].group);
+        }
+        _result.diamondAmount = diamonds;
+        return _result;
+    }
+
+    private PoseScore NewRow()
+    {
+        var row = new PoseScore();
+        _resultRows.Add(row);
+        return row;
+    }
+
+    private static int RowOf(List<PoseScore> rows, string stepId)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (string.Equals(rows[i].stepId, stepId, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     private void ResetRun()
     {
@@ -190,4 +235,7 @@ public sealed class DesktopPoseSdk : Component
         using var document = FieldJson.Parse(json);
         return FieldJson.ReadInt(document.RootElement, key);
     }
+
+    /// <summary>What the result needs of one reported repetition.</summary>
+    private readonly record struct Report(string StepId, int PoseId, int Score);
 }

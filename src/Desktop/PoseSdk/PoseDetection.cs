@@ -32,19 +32,20 @@ public sealed class PoseDetection
     public bool Finished { get; private set; }
 
     /// <summary>The next repetition; the one that reaches the target finishes the detection.</summary>
-    public QKCorrectPose Next()
+    public QKCorrectPose Next() => Next(new QKCorrectPose());
+
+    /// <summary>The next repetition written into <paramref name="into"/> (every field set), which is returned.</summary>
+    public QKCorrectPose Next(QKCorrectPose into)
     {
         _reported++;
         var value = PoseId == FinishOnFirstReportPose ? TargetValue : Math.Min(_reported, TargetValue);
         Finished = value >= TargetValue;
-        return new QKCorrectPose
-        {
-            poseId = PoseId,
-            targetValue = TargetValue,
-            stepId = StepId,
-            poseValue = value,
-            isLeft = PoseId is 4 or 5 ? _reported % 2 == 1 ? (int)QKPoseDirection.Right : (int)QKPoseDirection.Left : (int)QKPoseDirection.NoDirection,
-            score = 1 + _reported % 3,
-        };
+        into.poseId = PoseId;
+        into.targetValue = TargetValue;
+        into.stepId = StepId;
+        into.poseValue = value;
+        into.isLeft = PoseId is 4 or 5 ? _reported % 2 == 1 ? (int)QKPoseDirection.Right : (int)QKPoseDirection.Left : (int)QKPoseDirection.NoDirection;
+        into.score = 1 + _reported % 3;
+        return into;
     }
 }

@@ -19,6 +19,7 @@ public sealed class SdkLog
     // A line is written into kept bytes and appended as they are: a command costs no text of its own.
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private Utf8JsonWriter? _writer;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _file;
 
     public SdkLog(string path)
     {
@@ -51,12 +52,31 @@ public sealed class SdkLog
         }
         try
         {
-            File.AppendAllBytes(Path, Line(kind, method, argument));
+            var line = Line(kind, method, argument);
+            var file = OpenFile();
+            RandomAccess.Write(file, line, RandomAccess.GetLength(file));
         }
         catch (Exception e) when (IsWriteFault(e))
         {
+            _file?.Dispose();
+            _file = null;
             StopRecording(e);
         }
+    }
+
+    /// <summary>
+    /// The record kept open between lines (opening it for every line made a handle each time), opened again when the
+    /// file was removed meanwhile, so a line lands where appending to the path would put it.
+    /// </summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle OpenFile()
+    {
+        if (_file is { IsClosed: false } open && File.Exists(Path))
+        {
+            return open;
+        }
+        _file?.Dispose();
+        _file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return _file;
     }
 
     /// <summary>{"kind": method, "argument": argument} and a newline, compact, non-ASCII text kept readable.</summary>

@@ -12,6 +12,8 @@ public sealed class Sequence : Tween
 {
     private readonly List<SequenceItem> _items = new();
     private SequenceItem[]? _snapshot;
+    // The last snapshot of a recycled sequence, cleared, for a next timeline of as many items.
+    private SequenceItem[]? _spareSnapshot;
     private double _length;
     private double _lastInsertAt;
     private int _renderedLoop = -1;
@@ -51,6 +53,11 @@ public sealed class Sequence : Tween
             }
         }
         _items.Clear();
+        if (_snapshot is { } last)
+        {
+            Array.Clear(last);
+            _spareSnapshot = last;
+        }
         _snapshot = null;
         _length = 0;
         _lastInsertAt = 0;
@@ -108,7 +115,7 @@ public sealed class Sequence : Tween
     private protected override void RenderProgress(int loop, double eased, bool forward, bool withCallbacks)
     {
         var at = Math.Clamp(eased, 0, 1) * _length;
-        var items = _snapshot ??= _items.ToArray();
+        var items = _snapshot ??= TakeSnapshot();
         if (forward && withCallbacks)
         {
             if (loop != _renderedLoop && loop > 0)
@@ -131,7 +138,7 @@ public sealed class Sequence : Tween
 
     private protected override void RewindContent()
     {
-        RewindChildren(_snapshot ??= _items.ToArray());
+        RewindChildren(_snapshot ??= TakeSnapshot());
         _renderedLoop = -1;
     }
 
@@ -149,6 +156,18 @@ public sealed class Sequence : Tween
         var tween = CallbackTween.Make(callback);
         tween.IsRecyclable = true;
         return tween;
+    }
+
+    // The items as they stand, for a walk that items placed meanwhile do not change.
+    private SequenceItem[] TakeSnapshot()
+    {
+        if (_spareSnapshot is { } spare && spare.Length == _items.Count)
+        {
+            _spareSnapshot = null;
+            _items.CopyTo(spare);
+            return spare;
+        }
+        return _items.ToArray();
     }
 
     private static void RewindChildren(SequenceItem[] items)

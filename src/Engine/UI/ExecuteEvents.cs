@@ -34,22 +34,29 @@ public static class ExecuteEvents
             return false;
         }
         var handlers = Handlers<T>(target!);
-        foreach (var handler in handlers)
+        try
         {
-            if (handler is Component { IsActiveAndEnabled: false })
+            foreach (var handler in handlers)
             {
-                continue;
+                if (handler is Component { IsActiveAndEnabled: false })
+                {
+                    continue;
+                }
+                try
+                {
+                    functor(handler, eventData);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e);
+                }
             }
-            try
-            {
-                functor(handler, eventData);
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
-            }
+            return handlers.Count > 0;
         }
-        return handlers.Count > 0;
+        finally
+        {
+            ListPool<T>.Return(handlers);
+        }
     }
 
     /// <summary>Runs the event on the nearest object, from <paramref name="root"/> upwards, that has a handler; returns that object.</summary>
@@ -80,18 +87,29 @@ public static class ExecuteEvents
         return null;
     }
 
-    public static bool CanHandleEvent<T>(GameObject go) where T : class, IEventSystemHandler => Handlers<T>(go).Count > 0;
+    public static bool CanHandleEvent<T>(GameObject go) where T : class, IEventSystemHandler
+    {
+        var handlers = Handlers<T>(go);
+        var any = handlers.Count > 0;
+        ListPool<T>.Return(handlers);
+        return any;
+    }
 
+    /// <summary>The object's enabled handlers in component order, in a rented list the caller gives back.</summary>
     private static List<T> Handlers<T>(GameObject go) where T : class, IEventSystemHandler
     {
-        var result = new List<T>();
-        foreach (var handler in go.GetComponents<T>())
+        go.ThrowIfDestroyed();
+        var result = ListPool<T>.Rent();
+        go.CollectComponents(result);
+        var kept = 0;
+        for (var i = 0; i < result.Count; i++)
         {
-            if (handler is not Component component || component.IsActiveAndEnabled)
+            if (result[i] is not Component component || component.IsActiveAndEnabled)
             {
-                result.Add(handler);
+                result[kept++] = result[i];
             }
         }
+        result.RemoveRange(kept, result.Count - kept);
         return result;
     }
 
