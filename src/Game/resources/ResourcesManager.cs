@@ -17,7 +17,8 @@ public static class ResourcesManager
 
     // The full asset paths made so far, by extension.
     private static readonly Dictionary<string, string>?[] FullPaths = new Dictionary<string, string>?[16];
-    private static readonly Dictionary<object, Dictionary<string, int>> _observeHash = new(ReferenceEqualityComparer.Instance);
+    // Made with the first counted load for an observer: the tables load without one, as the first work of a process.
+    private static Dictionary<object, Dictionary<string, int>>? _observeHash;
 
     // Hooked by a field initialiser rather than a static constructor, which would keep the generic loads below from being
     // compiled ahead of time (each would then be compiled at run time on first use, the first table load among them).
@@ -28,7 +29,7 @@ public static class ResourcesManager
 
     /// <summary>How many counted loads of the key the observer made; 0 when none.</summary>
     public static int GetObservedCount(object observer, string key) =>
-        _observeHash.TryGetValue(observer, out var record) ? record.GetValueOrDefault(key) : 0;
+        _observeHash is not null && _observeHash.TryGetValue(observer, out var record) ? record.GetValueOrDefault(key) : 0;
 
     /// <summary>The cache key of an asset path requested as <typeparamref name="T"/>, in the form of <see cref="ASSET_POOL_KEY"/>.</summary>
     /// <remarks>
@@ -127,6 +128,7 @@ public static class ResourcesManager
         {
             return;
         }
+        _observeHash ??= new Dictionary<object, Dictionary<string, int>>(ReferenceEqualityComparer.Instance);
         if (!_observeHash.TryGetValue(observer, out var record))
         {
             record = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -138,7 +140,7 @@ public static class ResourcesManager
     /// <summary>Gives back every counted load of the observer and forgets it.</summary>
     public static void UnloadAsset(object? observer)
     {
-        if (observer is null || !_observeHash.Remove(observer, out var record))
+        if (observer is null || _observeHash is null || !_observeHash.Remove(observer, out var record))
         {
             return;
         }
@@ -165,7 +167,7 @@ public static class ResourcesManager
     public static void UnloadAsset<T>(object? observer, string fullAssetPath)
     {
         var key = GetKey<T>(fullAssetPath);
-        if (observer is not null && _observeHash.TryGetValue(observer, out var record) && record.TryGetValue(key, out var count))
+        if (observer is not null && _observeHash is not null && _observeHash.TryGetValue(observer, out var record) && record.TryGetValue(key, out var count))
         {
             UnloadAsset(key, count);
         }
@@ -182,7 +184,7 @@ public static class ResourcesManager
             entry.Dispose();
         }
         _loadedAssetPool.Clear();
-        _observeHash.Clear();
+        _observeHash?.Clear();
     }
 
     private static bool HookReset()
