@@ -17,7 +17,7 @@ using System.Text.Json.Serialization;
 /// type's range (a float field refuses what single precision cannot hold), and not below 0 in a field marked
 /// <see cref="NonNegativeAttribute"/>. Anything else that does not fit the record raises <see cref="FormatException"/>.
 /// </summary>
-public static class FieldJson
+public static partial class FieldJson
 {
     /// <summary>Marks a number field (a count or an id) that a reader refuses when the value is below 0.</summary>
     [AttributeUsage(AttributeTargets.Field)]
@@ -163,10 +163,17 @@ public static class FieldJson
                 break;
             default:
                 writer.WriteStartObject();
-                foreach (var field in FieldsOf(value.GetType()))
+                foreach (var slot in SlotsOf(value.GetType()))
                 {
-                    writer.WritePropertyName(field.Name);
-                    WriteValue(writer, field.GetValue(value));
+                    writer.WritePropertyName(slot.Field.Name);
+                    if (slot.Write is { } write)
+                    {
+                        write(writer, value);
+                    }
+                    else
+                    {
+                        WriteValue(writer, slot.Field.GetValue(value));
+                    }
                 }
                 writer.WriteEndObject();
                 break;
@@ -180,22 +187,28 @@ public static class FieldJson
             throw new FormatException($"{name} is not a JSON object");
         }
         var record = Activator.CreateInstance(type) ?? throw new FormatException($"{type.Name} cannot be made");
-        foreach (var field in FieldsOf(type))
+        foreach (var slot in SlotsOf(type))
         {
+            var field = slot.Field;
             if (element.TryGetProperty(field.Name, out var value))
             {
                 if (value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType)
                 {
                     continue;
                 }
-                var read = ReadValue(value, field.FieldType, field.Name);
-                if (field.IsDefined(typeof(NonNegativeAttribute)) && Convert.ToDouble(read, CultureInfo.InvariantCulture) < 0)
+                if (slot.Read is { } read)
+                {
+                    read(value, record);
+                    continue;
+                }
+                var boxed = ReadValue(value, field.FieldType, field.Name);
+                if (slot.NonNegative && Convert.ToDouble(boxed, CultureInfo.InvariantCulture) < 0)
                 {
                     throw new FormatException($"\"{field.Name}\" is below 0");
                 }
-                field.SetValue(record, read);
+                field.SetValue(record, boxed);
             }
-            else if (field.IsDefined(typeof(JsonRequiredAttribute)))
+            else if (slot.Required)
             {
                 throw new FormatException($"\"{field.Name}\" is missing");
             }
