@@ -9,7 +9,9 @@ namespace Engine.Assets;
 /// </summary>
 public static class BuiltinResources
 {
-    private static readonly Dictionary<(string Name, Type Type), object> Loaded = new();
+    // By name, then by type along a short chain: a dictionary keyed by (name, type) pairs costs the first settings read
+    // of a process its generic instantiation and the pair's comparer, made by reflection.
+    private static readonly Dictionary<string, Kept> Loaded = new(StringComparer.Ordinal);
 
     static BuiltinResources() => EngineRuntime.Resetting += Loaded.Clear;
 
@@ -31,7 +33,7 @@ public static class BuiltinResources
             EngineLog.Error($"Built-in resource name '{name}' is refused: it must be a relative path inside the resources folder.");
             return null;
         }
-        if (Loaded.TryGetValue((name, type), out var kept))
+        if (Find(name, type) is { } kept)
         {
             return kept;
         }
@@ -54,9 +56,21 @@ public static class BuiltinResources
         var asset = SettingsAssetReader.Read(json, type, name, create);
         if (asset is not null)
         {
-            Loaded[(name, type)] = asset;
+            Loaded[name] = new Kept(type, asset, Loaded.GetValueOrDefault(name));
         }
         return asset;
+    }
+
+    private static object? Find(string name, Type type)
+    {
+        for (var kept = Loaded.GetValueOrDefault(name); kept is not null; kept = kept.Next)
+        {
+            if (kept.Type == type)
+            {
+                return kept.Asset;
+            }
+        }
+        return null;
     }
 
     /// <summary>
@@ -81,4 +95,6 @@ public static class BuiltinResources
 
     /// <summary>Forgets the kept assets; objects still referenced stay usable, the next load reads the file again.</summary>
     public static void UnloadUnused() => Loaded.Clear();
+
+    private sealed record Kept(Type Type, object Asset, Kept? Next);
 }
