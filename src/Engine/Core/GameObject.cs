@@ -119,7 +119,19 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    public T? GetComponent<T>() where T : class => (T?)(object?)GetComponent(typeof(T));
+    // A type test on the type parameter, not on a Type object: lookups run for every node of every walk of a frame.
+    public T? GetComponent<T>() where T : class
+    {
+        ThrowIfDestroyed();
+        foreach (var component in _components)
+        {
+            if (!component.IsDestroyed && component is T found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 
     public Component? GetComponent(Type type)
     {

@@ -423,7 +423,8 @@ public sealed class DorvikGameController : BaseGameController<DorvikGameControll
                 {
                     material.SetFloat(AlphaScale, start);
                 }
-                Tweens.To(() => material.GetFloat(AlphaScale), value => material.SetFloat(AlphaScale, value), to, FadeSeconds).SetTarget(renderer);
+                Tweens.To(material, static m => ((Material)m).GetFloat(AlphaScale), static (m, value) => ((Material)m).SetFloat(AlphaScale, value), to, FadeSeconds)
+                    .SetTarget(renderer).SetRecyclable();
             }
         }
     }
