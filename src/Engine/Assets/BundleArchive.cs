@@ -31,20 +31,33 @@ internal sealed class BundleArchive : IDisposable
         0x00, 0x00, 0x01, 0x00, 0x01, 0x00, 0x3B, 0x00, 0x00, 0x00, 0x37, 0x00, 0x00, 0x00, 0x00, 0x00,
     ];
 
-    private readonly ZipArchive _zip;
-    private readonly List<ZipArchiveEntry> _zipEntries;
+    // The plain reader's entries larger than this (packed) are read by the framework's reader, which streams them.
+    private const long PlainReadLimit = RatioCheckFromBytes;
 
-    private BundleArchive(ZipArchive zip, List<BundleEntry> entries, List<ZipArchiveEntry> zipEntries)
+    private readonly Stream _file;
+    private readonly List<ZipDirectory.Entry>? _plain;
+    private readonly List<ArchivedFile> _files;
+    private ZipArchive? _zip;
+
+    private BundleArchive(Stream file, List<ZipDirectory.Entry>? plain, ZipArchive? zip, List<BundleEntry> entries, List<ArchivedFile> files)
     {
+        _file = file;
+        _plain = plain;
         _zip = zip;
         Entries = entries;
-        _zipEntries = zipEntries;
+        _files = files;
     }
 
     public IReadOnlyList<BundleEntry> Entries { get; }
 
     /// <summary>Opens a bundle file; null (logged) when it is missing or not a readable archive.</summary>
-    public static BundleArchive? Open(string filePath)
+    public static BundleArchive? Open(string filePath) => Open(filePath, plainReader: true);
+
+    /// <summary>
+    /// As <see cref="Open(string)"/>; without <paramref name="plainReader"/> only the framework's zip reader is used
+    /// (for tests that hold the two roads side by side).
+    /// </summary>
+    internal static BundleArchive? Open(string filePath, bool plainReader)
     {
         if (!File.Exists(filePath))
         {
@@ -56,9 +69,12 @@ internal sealed class BundleArchive : IDisposable
         try
         {
             file = OpenFile(filePath);
+            if (plainReader && TryPlain(file, filePath) is { } plain)
+            {
+                return plain;
+            }
             zip = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false);
-            var (entries, zipEntries) = ListEntries(zip, filePath);
-            return new BundleArchive(zip, entries, zipEntries);
+            return FromFramework(file, zip, filePath);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -74,21 +90,18 @@ internal sealed class BundleArchive : IDisposable
 
     /// <summary>
     /// Opens a small archive held in memory, reads its one entry as a bundle entry is read (inflated and checked), decodes
-    /// it as text and drops it. The first archive a process opens loads and compiles the zip reader, the inflater, the
-    /// checksum and the text decoder;
-    /// run on a worker thread, this does that ahead of the first real bundle. It logs nothing and touches no bundle.
-    /// True when the entry was read.
+    /// it as text and drops it. The first archive a process opens loads and compiles the archive reader, the inflater,
+    /// the checksum and the text decoder; run on a worker thread, this does that ahead of the first real bundle. It logs
+    /// nothing and touches no bundle. True when the entry was read.
     /// </summary>
     public static bool WarmUp()
     {
         WarmUpFileStream();
         try
         {
-            var zip = new ZipArchive(new MemoryStream(WarmUpArchive, writable: false), ZipArchiveMode.Read);
-            var (entries, zipEntries) = ListEntries(zip, nameof(WarmUp));
-            using var archive = new BundleArchive(zip, entries, zipEntries);
+            using var archive = TryPlain(new MemoryStream(WarmUpArchive, writable: false), nameof(WarmUp));
             // Read as a text entry is, so the text decoder is ready too (the catalogue is a text).
-            return archive.Read(entries[0], nameof(WarmUp)) is { } bytes && TextAsset.DecodeUtf8(bytes).Length > 0;
+            return archive is not null && archive.Read(archive.Entries[0], nameof(WarmUp)) is { } bytes && TextAsset.DecodeUtf8(bytes).Length > 0;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
@@ -127,15 +140,22 @@ internal sealed class BundleArchive : IDisposable
     /// <summary>The bytes of one entry; null (logged, naming the bundle and the entry) when it is refused or damaged.</summary>
     public byte[]? Read(BundleEntry entry, string bundleName)
     {
-        var zipEntry = _zipEntries[entry.Index];
-        if (RefusalBeforeReading(zipEntry) is { } refusal)
+        var file = _files[entry.Index];
+        if (RefusalBeforeReading(file) is { } refusal)
         {
             Refuse(entry, bundleName, refusal);
             return null;
         }
+        if (_plain is not null && file.CompressedLength <= PlainReadLimit && ReadPlain(file) is { } plainBytes)
+        {
+            return plainBytes;
+        }
         byte[] bytes;
+        long length = 0;
         try
         {
+            var zipEntry = FrameworkEntry(file);
+            length = zipEntry.Length;
             using var stream = zipEntry.Open();
             // Every byte is read into it, so it need not be cleared first.
             bytes = GC.AllocateUninitializedArray<byte>((int)zipEntry.Length);
@@ -148,7 +168,7 @@ internal sealed class BundleArchive : IDisposable
         }
         catch (EndOfStreamException)
         {
-            Refuse(entry, bundleName, $"it unpacks to fewer than its stated {zipEntry.Length} bytes");
+            Refuse(entry, bundleName, $"it unpacks to fewer than its stated {length} bytes");
             return null;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
@@ -156,7 +176,7 @@ internal sealed class BundleArchive : IDisposable
             EngineLog.Error($"Failed to read '{SafeNames.Printable(entry.ArchiveName)}' of the asset bundle '{SafeNames.Printable(bundleName)}': {e.Message}");
             return null;
         }
-        if (Crc32.Of(bytes) != zipEntry.Crc32)
+        if (Crc32.Of(bytes) != file.Crc32)
         {
             Refuse(entry, bundleName, "its checksum does not match");
             return null;
@@ -170,11 +190,11 @@ internal sealed class BundleArchive : IDisposable
     /// </summary>
     public (long Length, uint Crc32)? Expected(BundleEntry entry)
     {
-        var zipEntry = _zipEntries[entry.Index];
-        return RefusalBeforeReading(zipEntry) is null ? (zipEntry.Length, zipEntry.Crc32) : null;
+        var file = _files[entry.Index];
+        return RefusalBeforeReading(file) is null ? (file.Length, file.Crc32) : null;
     }
 
-    private static string? RefusalBeforeReading(ZipArchiveEntry entry)
+    private static string? RefusalBeforeReading(ArchivedFile entry)
     {
         if (entry.Length > MaxEntryBytes)
         {
@@ -190,33 +210,112 @@ internal sealed class BundleArchive : IDisposable
     private static void Refuse(BundleEntry entry, string bundleName, string reason) =>
         EngineLog.Error($"The entry '{SafeNames.Printable(entry.ArchiveName)}' of the asset bundle '{SafeNames.Printable(bundleName)}' is refused: {reason}.");
 
-    public void Dispose() => _zip.Dispose();
+    public void Dispose()
+    {
+        _zip?.Dispose();
+        _file.Dispose();
+    }
 
-    private static (List<BundleEntry>, List<ZipArchiveEntry>) ListEntries(ZipArchive zip, string filePath)
+    private static BundleArchive? TryPlain(Stream file, string filePath)
+    {
+        List<ZipDirectory.Entry>? plain;
+        try
+        {
+            plain = ZipDirectory.TryRead(file);
+        }
+        catch (IOException)
+        {
+            // Left to the framework's reader, which reports it.
+            plain = null;
+        }
+        if (plain is null)
+        {
+            return null;
+        }
+        var names = new List<string>(plain.Count);
+        foreach (var entry in plain)
+        {
+            names.Add(entry.FullName);
+        }
+        var (entries, indices) = ListEntries(names, filePath);
+        var files = new List<ArchivedFile>(indices.Count);
+        foreach (var index in indices)
+        {
+            var entry = plain[index];
+            files.Add(new ArchivedFile(index, entry.Length, entry.CompressedLength, entry.Crc32));
+        }
+        return new BundleArchive(file, plain, null, entries, files);
+    }
+
+    private static BundleArchive FromFramework(Stream file, ZipArchive zip, string filePath)
+    {
+        var zipEntries = zip.Entries;
+        var names = new List<string>(zipEntries.Count);
+        foreach (var zipEntry in zipEntries)
+        {
+            names.Add(zipEntry.FullName);
+        }
+        var (entries, indices) = ListEntries(names, filePath);
+        var files = new List<ArchivedFile>(indices.Count);
+        foreach (var index in indices)
+        {
+            var zipEntry = zipEntries[index];
+            files.Add(new ArchivedFile(index, zipEntry.Length, zipEntry.CompressedLength, zipEntry.Crc32));
+        }
+        return new BundleArchive(file, null, zip, entries, files);
+    }
+
+    private byte[]? ReadPlain(ArchivedFile file)
+    {
+        try
+        {
+            return ZipDirectory.TryReadEntry(_file, _plain![file.DirectoryIndex], _file.Length);
+        }
+        catch (IOException)
+        {
+            // Left to the framework's reader, which reports it.
+            return null;
+        }
+    }
+
+    // The framework's reader of an archive the plain reader took is made when an entry needs it (a damaged or large
+    // one), over the same open file.
+    private ZipArchiveEntry FrameworkEntry(ArchivedFile file)
+    {
+        _zip ??= new ZipArchive(_file, ZipArchiveMode.Read, leaveOpen: true);
+        return _zip.Entries[file.DirectoryIndex];
+    }
+
+    // The bundle entries of the archive's names (directory order) and, for each, its place in that order.
+    private static (List<BundleEntry>, List<int>) ListEntries(List<string> names, string filePath)
     {
         var entries = new List<BundleEntry>();
-        var zipEntries = new List<ZipArchiveEntry>();
+        var indices = new List<int>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var zipEntry in zip.Entries)
+        for (var i = 0; i < names.Count; i++)
         {
-            if (zipEntry.FullName.EndsWith('/') || zipEntry.FullName.EndsWith('\\'))
+            var fullName = names[i];
+            if (fullName.EndsWith('/') || fullName.EndsWith('\\'))
             {
                 continue;
             }
-            if (!SafeNames.IsSafeRelativePath(zipEntry.FullName))
+            if (!SafeNames.IsSafeRelativePath(fullName))
             {
-                EngineLog.Warning($"Asset bundle '{SafeNames.Printable(filePath)}': the entry '{SafeNames.Printable(zipEntry.FullName)}' is skipped, its path is rooted or leaves the bundle.");
+                EngineLog.Warning($"Asset bundle '{SafeNames.Printable(filePath)}': the entry '{SafeNames.Printable(fullName)}' is skipped, its path is rooted or leaves the bundle.");
                 continue;
             }
-            var entry = new BundleEntry(zipEntry.FullName, entries.Count);
+            var entry = new BundleEntry(fullName, entries.Count);
             if (!seen.Add(entry.AssetPath))
             {
-                EngineLog.Warning($"Asset bundle '{SafeNames.Printable(filePath)}': the entry '{SafeNames.Printable(zipEntry.FullName)}' repeats an earlier path and is skipped.");
+                EngineLog.Warning($"Asset bundle '{SafeNames.Printable(filePath)}': the entry '{SafeNames.Printable(fullName)}' repeats an earlier path and is skipped.");
                 continue;
             }
             entries.Add(entry);
-            zipEntries.Add(zipEntry);
+            indices.Add(i);
         }
-        return (entries, zipEntries);
+        return (entries, indices);
     }
+
+    /// <summary>What the central directory states of one bundle entry, and its place there.</summary>
+    private sealed record ArchivedFile(int DirectoryIndex, long Length, long CompressedLength, uint Crc32);
 }
