@@ -6,6 +6,9 @@ public sealed class RawEvent
 {
     public const int MaxParameters = 3;
 
+    private const int MaxParsed = 1024;
+    private static readonly Dictionary<string, RawEvent?> Parsed = new(StringComparer.Ordinal);
+
     private RawEvent(string name, string[] parameters)
     {
         Name = name;
@@ -17,7 +20,21 @@ public sealed class RawEvent
     public IReadOnlyList<string> Parameters { get; }
 
     /// <summary>True when the text names an event: not empty and not made of decimal digits only.</summary>
-    public static bool IsEvent(string? text) => !string.IsNullOrEmpty(text) && !text.All(char.IsAsciiDigit);
+    public static bool IsEvent(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The split text, or null when it is no event or carries more than three parameters.</summary>
     public static RawEvent? Parse(string? text)
@@ -26,6 +43,25 @@ public sealed class RawEvent
         {
             return null;
         }
+        // The step table's events come back at every play of their step: each text is split once.
+        lock (Parsed)
+        {
+            if (Parsed.TryGetValue(text, out var known))
+            {
+                return known;
+            }
+            if (Parsed.Count >= MaxParsed)
+            {
+                Parsed.Clear();
+            }
+            var parsed = Split(text);
+            Parsed[text] = parsed;
+            return parsed;
+        }
+    }
+
+    private static RawEvent? Split(string text)
+    {
         var parts = text.Split(':');
         if (parts.Length > MaxParameters + 1)
         {

@@ -10,12 +10,41 @@ public readonly record struct StepSoundEntry(string ClipName, SoundType SoundTyp
 {
     public const string CommonSoundPrefix = "common";
 
+    private const int MaxKept = 2048;
+    private static readonly Dictionary<(string Entry, string GameID), StepSoundEntry> Parsed = new();
+    private static readonly Dictionary<(string GameID, string Clip), string> Folders = new();
+
     public static StepSoundEntry Parse(string? entry, string? gameID)
     {
+        // Each entry of the step table is read again at every play of its step: read once per game.
+        var key = (entry ?? string.Empty, gameID ?? string.Empty);
+        lock (Parsed)
+        {
+            if (Parsed.TryGetValue(key, out var known))
+            {
+                return known;
+            }
+            if (Parsed.Count >= MaxKept)
+            {
+                Parsed.Clear();
+            }
+            var parsed = Read(entry, gameID, out var warned);
+            // An entry whose reading is reported is read (and reported) again each time, as before.
+            if (!warned)
+            {
+                Parsed[key] = parsed;
+            }
+            return parsed;
+        }
+    }
+
+    private static StepSoundEntry Read(string? entry, string? gameID, out bool warned)
+    {
+        warned = false;
         var text = entry ?? string.Empty;
         var colon = text.IndexOf(':', StringComparison.Ordinal);
         var clip = colon < 0 ? text : text[..colon];
-        var type = colon < 0 ? SoundType.Voice : ParseType(text[(colon + 1)..], text);
+        var type = colon < 0 ? SoundType.Voice : ParseType(text[(colon + 1)..], text, out warned);
         if (type is SoundType.Voice or SoundType.OneShot && !clip.StartsWith(CommonSoundPrefix, StringComparison.Ordinal))
         {
             clip = InGameFolder(clip, gameID);
@@ -24,10 +53,30 @@ public readonly record struct StepSoundEntry(string ClipName, SoundType SoundTyp
     }
 
     /// <summary>The clip's name inside the game's sound folder: "{gameID}/{clip}"; as written when there is no game id.</summary>
-    public static string InGameFolder(string clip, string? gameID) => string.IsNullOrEmpty(gameID) ? clip : gameID + "/" + clip;
-
-    private static SoundType ParseType(string typeText, string entry)
+    public static string InGameFolder(string clip, string? gameID)
     {
+        if (string.IsNullOrEmpty(gameID))
+        {
+            return clip;
+        }
+        lock (Folders)
+        {
+            if (!Folders.TryGetValue((gameID, clip), out var path))
+            {
+                if (Folders.Count >= MaxKept)
+                {
+                    Folders.Clear();
+                }
+                path = gameID + "/" + clip;
+                Folders[(gameID, clip)] = path;
+            }
+            return path;
+        }
+    }
+
+    private static SoundType ParseType(string typeText, string entry, out bool warned)
+    {
+        warned = false;
         if (!int.TryParse(typeText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
             return SoundType.Voice;
@@ -35,6 +84,7 @@ public readonly record struct StepSoundEntry(string ClipName, SoundType SoundTyp
         if (!Enum.IsDefined(typeof(SoundType), number))
         {
             EngineLog.Warning($"Sound entry \"{entry}\" names no sound type; it plays as a voice.");
+            warned = true;
             return SoundType.Voice;
         }
         return (SoundType)number;

@@ -88,4 +88,38 @@ public sealed class StepEntryTests : IDisposable
         Assert.Contains(("BrocastRawEvent:player_wake", LogType.Log), log.Lines);
         Assert.Contains(log.Lines, line => line.Type == LogType.Exception && line.Message.Contains("scene fault", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void An_entry_read_again_reads_the_same_and_an_entry_with_no_sound_type_is_reported_every_time()
+    {
+        var warnings = new List<string>();
+        void Watch(string message, string stack, LogType type)
+        {
+            if (type == LogType.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+        EngineLog.LogReceived += Watch;
+        try
+        {
+            Assert.Equal(StepSoundEntry.Parse("x:1", "1"), StepSoundEntry.Parse("x:1", "1"));
+            Assert.Equal(new StepSoundEntry("2/x", SoundType.OneShot), StepSoundEntry.Parse("x:1", "2"));
+            Assert.Equal(StepSoundEntry.Parse("x:9", "1"), StepSoundEntry.Parse("x:9", "1"));
+            Assert.Equal(StepSoundEntry.InGameFolder("x", "3"), StepSoundEntry.InGameFolder("x", "3"));
+            Assert.Equal("3/x", StepSoundEntry.InGameFolder("x", "3"));
+            Assert.Equal("x", StepSoundEntry.InGameFolder("x", null));
+            Assert.Equal(["a", "b"], RawEvent.Parse("evt:a:b")!.Parameters);
+            Assert.Equal("evt", RawEvent.Parse("evt:a:b")!.Name);
+            Assert.Null(RawEvent.Parse("evt:1:2:3:4"));
+            Assert.Null(RawEvent.Parse("evt:1:2:3:4"));
+        }
+        finally
+        {
+            EngineLog.LogReceived -= Watch;
+        }
+
+        Assert.Equal(2, warnings.Count(w => w == "Sound entry \"x:9\" names no sound type; it plays as a voice."));
+        Assert.Equal(2, warnings.Count);
+    }
 }
