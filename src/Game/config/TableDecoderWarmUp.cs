@@ -30,22 +30,23 @@ public static class TableDecoderWarmUp
 
     private const int SampleCount = 11;
 
-    /// <summary>The sample decodes, in the order the loading page loads the tables (see <see cref="SampleAt"/>).</summary>
+    /// <summary>The sample decodes, in the order they are decoded (see <see cref="SampleAt"/>).</summary>
     internal static IReadOnlyList<(MessageParser Parser, byte[] Sample)> Samples => Enumerable.Range(0, SampleCount).Select(SampleAt).ToList();
 
     /// <summary>
-    /// The sample decode at a place of the loading page's order; made on each use, by the worker, one at a time, so that
-    /// starting the warm-up does not load the table types on the calling thread and the first table's decoder is ready
-    /// before the later tables' types are loaded. Each row sets every field of its message (fields 1 to n in order,
+    /// The sample decode at a place of the order: the loading page's, except that the first table with keys of a new
+    /// kind and lists of numbers (the tutorials') comes second, since its decoding code takes longest to make ready.
+    /// Made on each use, by the worker, one at a time, so that starting the warm-up does not load the table types on
+    /// the calling thread and the first table's decoder is ready before the later tables' types are loaded. Each row sets every field of its message (fields 1 to n in order,
     /// each a value other than its default), so that every field reader is used; a test checks each row against its
     /// message.
     /// </summary>
     private static (MessageParser Parser, byte[] Sample) SampleAt(int index) => index switch
     {
         0 => (LanguageConfigMap.Parser, NumberKeyed(Wire.Varint, Wire.Text)),
-        1 => (SEConfigMap.Parser, TextKeyed(Wire.Text, Wire.Text, Wire.Varint)),
+        1 => (TutorialConfigMap.Parser, NumberKeyed(Wire.Varint, Wire.PackedVarint)),
         2 => (VFXConfigMap.Parser, TextKeyed(Wire.Text, Wire.Text, Wire.Text, Wire.Fixed32, Wire.Varint, Wire.Fixed32, Wire.Fixed32, Wire.PackedFixed32)),
-        3 => (TutorialConfigMap.Parser, NumberKeyed(Wire.Varint, Wire.PackedVarint)),
+        3 => (SEConfigMap.Parser, TextKeyed(Wire.Text, Wire.Text, Wire.Varint)),
         4 => (TutorialStepConfigMap.Parser, NumberKeyed(
             Wire.Varint, Wire.Text, Wire.Text, Wire.Varint, Wire.Text, Wire.PackedFixed32, Wire.PackedFixed32, Wire.Text, Wire.Varint, Wire.PackedFixed32,
             Wire.PackedFixed32, Wire.Text, Wire.Text, Wire.Text, Wire.Varint, Wire.Varint, Wire.Varint, Wire.Text, Wire.Text)),
