@@ -171,14 +171,21 @@ public abstract partial class BaseGameController<T>
     }
 
     // The delayed calls of a step's advance and of a pose's reminder, made once per step and per pose.
-    private Action AdvanceFrom(string stepID)
+    private static Action AdvanceFrom(string stepID)
     {
-        if (!advances.TryGetValue(stepID, out var advance))
+        lock (Advances)
         {
-            advance = () => StepProcessController.Instance.PlayNext(stepID);
-            advances[stepID] = advance;
+            if (!Advances.TryGetValue(stepID, out var advance))
+            {
+                if (Advances.Count >= 1024)
+                {
+                    Advances.Clear();
+                }
+                advance = () => StepProcessController.Instance.PlayNext(stepID);
+                Advances[stepID] = advance;
+            }
+            return advance;
         }
-        return advance;
     }
 
     private Action ReminderOf(uint poseId)

@@ -20,7 +20,8 @@ public abstract partial class BaseGameController<T> : BaseSceneController<T> whe
     // Mile-post keys by pose and whole value, made once (every repetition asks for one).
     private static readonly Dictionary<(int PoseId, int Whole), string> MilePostKeys = new();
 
-    private readonly Dictionary<string, Action> advances = new(StringComparer.Ordinal);
+    // The delayed advance from a step names only the step: made once per step id for every play.
+    private static readonly Dictionary<string, Action> Advances = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, Action> reminders = new();
 
     /// <summary>Set while the player is out of view: the clocks stand still and no reminder plays.</summary>

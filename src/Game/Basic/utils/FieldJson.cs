@@ -91,11 +91,11 @@ public static partial class FieldJson
 
     /// <summary>The member <paramref name="key"/> as a 32-bit whole number (10 or 10.0); raises <see cref="FormatException"/> when absent or not one.</summary>
     public static int ReadInt(JsonElement element, string key) =>
-        element.TryGetProperty(key, out var value) ? (int)ReadNumber(value, typeof(int), key) : throw new FormatException($"\"{key}\" is missing");
+        element.TryGetProperty(key, out var value) ? Whole(value, key, Convert.ToInt32) : throw new FormatException($"\"{key}\" is missing");
 
     /// <summary>The member <paramref name="key"/> as a number; raises <see cref="FormatException"/> when absent or not one.</summary>
     public static double ReadDouble(JsonElement element, string key) =>
-        element.TryGetProperty(key, out var value) ? (double)ReadNumber(value, typeof(double), key) : throw new FormatException($"\"{key}\" is missing");
+        element.TryGetProperty(key, out var value) ? Real(value, key) : throw new FormatException($"\"{key}\" is missing");
 
     /// <summary>The member <paramref name="key"/> as text (a number gives its invariant text); null when absent or null.</summary>
     public static string? ReadText(JsonElement element, string key) =>
