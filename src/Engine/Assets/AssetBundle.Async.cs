@@ -23,12 +23,12 @@ public sealed partial class AssetBundle
     private WorkerWait? StartLoad(string name, Type type, AssetBundleRequest request)
     {
         if (!IsUsable("load an asset from") || !AssetPathCheck.IsAcceptable(name, "the asset name")
-            || Choose(name.Replace('\\', '/'), type) is not { } choice)
+            || Choose(name.Replace('\\', '/'), type, out var chosenKind) is not { } entry)
         {
             request.Finish(null);
             return null;
         }
-        var (entry, kind) = choice;
+        var kind = chosenKind!;
         if (kind is IBackgroundAssetKind background && Kept(entry, kind, type) is null
             && _archive.Expected(entry) is { } expected && background.PreparesInBackground(expected.Length))
         {

@@ -106,8 +106,8 @@ public sealed partial class AssetBundle : EngineObject
         {
             return null;
         }
-        var choice = Choose(name.Replace('\\', '/'), type);
-        return choice is null ? null : Load(choice.Value.Entry, choice.Value.Kind, type);
+        var entry = Choose(name.Replace('\\', '/'), type, out var kind);
+        return entry is null ? null : Load(entry, kind!, type);
     }
 
     /// <summary>The natural object of every asset that has one, in archive order.</summary>
@@ -173,9 +173,14 @@ public sealed partial class AssetBundle : EngineObject
         return false;
     }
 
-    private (BundleEntry Entry, IAssetKind Kind)? Choose(string name, Type type)
+    // The entry and its kind by plain locals: a nullable tuple of two references is compiled at run time on first use
+    // (the first asset a process loads).
+    private BundleEntry? Choose(string name, Type type, out IAssetKind? kind)
     {
-        (BundleEntry Entry, IAssetKind Kind, int Level, int Rank)? best = null;
+        BundleEntry? best = null;
+        kind = null;
+        var bestLevel = 0;
+        var bestRank = 0;
         foreach (var entry in _archive.Entries)
         {
             var level = entry.MatchLevel(name);
@@ -183,12 +188,15 @@ public sealed partial class AssetBundle : EngineObject
             {
                 continue;
             }
-            if (best is null || level < best.Value.Level || (level == best.Value.Level && choice.Rank < best.Value.Rank))
+            if (best is null || level < bestLevel || (level == bestLevel && choice.Rank < bestRank))
             {
-                best = (entry, choice.Kind, level, choice.Rank);
+                best = entry;
+                kind = choice.Kind;
+                bestLevel = level;
+                bestRank = choice.Rank;
             }
         }
-        return best is { } found ? (found.Entry, found.Kind) : null;
+        return best;
     }
 
     private object? Load(BundleEntry entry, IAssetKind kind, Type type)
