@@ -383,7 +383,7 @@ public sealed class DorvikGameController : BaseGameController<DorvikGameControll
                 return;
             }
             effect.Transform.Position = PlayerController!.Transform.Position + BallOffset;
-            effect.Transform.MoveTo(rest.Position, 0.5f).SetDelay(1.5f);
+            effect.Transform.MoveTo(rest.Position, 0.5f).SetDelay(1.5f).SetRecyclable();
         }, -1f);
     }
 
@@ -396,7 +396,7 @@ public sealed class DorvikGameController : BaseGameController<DorvikGameControll
         }
         for (var i = vfxBallRoot.ChildCount - 1; i >= 0; i--)
         {
-            vfxBallRoot.GetChild(i).LocalMoveTo(Vector3.Zero, 0.5f);
+            vfxBallRoot.GetChild(i).LocalMoveTo(Vector3.Zero, 0.5f).SetRecyclable();
         }
         CoroutineAgent.WaitForSeconds(2f, () => ReturnObjects(vfxBallRoot), this);
     }

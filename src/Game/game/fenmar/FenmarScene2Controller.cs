@@ -105,13 +105,14 @@ public sealed class FenmarScene2Controller : BaseBehaviour
         body.Position = StartPoses[lane]!.Position;
         body.LocalScale = new Vector3(StartScale);
         woods.Add(wood);
-        var sequence = Tweens.Sequence().SetTarget(body);
-        sequence.Append(body.MoveTo(StaysPoses[lane]!.Position, flowSpeed));
-        sequence.Join(body.ScaleTo(1f, flowSpeed));
+        // The wood's way is set and forgotten: the sequence and its tweens are recyclable.
+        var sequence = Tweens.Sequence().SetTarget(body).SetRecyclable();
+        sequence.Append(body.MoveTo(StaysPoses[lane]!.Position, flowSpeed).SetRecyclable());
+        sequence.Join(body.ScaleTo(1f, flowSpeed).SetRecyclable());
         sequence.AppendCallback(() => woods.Remove(wood));
-        sequence.Append(body.MoveZ(0f, StaySeconds));
-        sequence.Append(body.MoveTo(FinalPoses[lane]!.Position, SinkSeconds));
-        sequence.Join(body.ScaleTo(WoodDrowDownScale, SinkSeconds));
+        sequence.Append(body.MoveZ(0f, StaySeconds).SetRecyclable());
+        sequence.Append(body.MoveTo(FinalPoses[lane]!.Position, SinkSeconds).SetRecyclable());
+        sequence.Join(body.ScaleTo(WoodDrowDownScale, SinkSeconds).SetRecyclable());
         sequence.AppendCallback(() => DestroyWood(wood));
     }
 

@@ -39,7 +39,7 @@ public sealed class FenmarScene3Controller : BaseBehaviour
         var boat = DragonBoat.Transform;
         Tweens.Kill(boat);
         boat.LocalPosition = start.LocalPosition;
-        boat.LocalMoveTo(stay.LocalPosition, speed);
+        boat.LocalMoveTo(stay.LocalPosition, speed).SetRecyclable();
     }
 
     private void BoatRow(QKCorrectPose pose)
@@ -62,7 +62,7 @@ public sealed class FenmarScene3Controller : BaseBehaviour
         }
         if (IsAlive(end))
         {
-            DragonBoat.Transform.MoveTo(end.Position, speed);
+            DragonBoat.Transform.MoveTo(end.Position, speed).SetRecyclable();
         }
         FenmarSkeletons.Clear(DragonBoat);
     }

@@ -160,7 +160,7 @@ public sealed class FenmarScene8Controller : BaseBehaviour
                 SE.Transform.Position = axe.Position;
                 FenmarSkeletons.Play(SE.GetComponentInChildren<SkeletonAnimation>(includeInactive: true), HitAnimation, loop: false);
             }
-            axe.MoveTo(axePosition, StrikeSeconds).SetEase(Ease.OutBounce);
+            axe.MoveTo(axePosition, StrikeSeconds).SetEase(Ease.OutBounce).SetRecyclable();
             var done = arrival;
             arrival = null;
             done?.Invoke();
@@ -173,11 +173,11 @@ public sealed class FenmarScene8Controller : BaseBehaviour
         if (IsAlive(Shan2))
         {
             Shan2.Position = SecondMountainStart;
-            Shan2.MoveTo(SecondMountainStop, SecondMountainSeconds);
+            Shan2.MoveTo(SecondMountainStop, SecondMountainSeconds).SetRecyclable();
         }
         if (IsAlive(Fluid))
         {
-            Fluid.Transform.MoveTo(LowWater, LowWaterSeconds);
+            Fluid.Transform.MoveTo(LowWater, LowWaterSeconds).SetRecyclable();
         }
     }
 

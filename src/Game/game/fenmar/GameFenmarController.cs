@@ -178,7 +178,7 @@ public sealed class GameFenmarController : BaseGameController<GameFenmarControll
             EngineLog.Warning($"GameFenmarController: no water position for level {level}; the water stays.");
             return;
         }
-        water.MoveTo(target!.Position, FloodMoveSeconds);
+        water.MoveTo(target!.Position, FloodMoveSeconds).SetRecyclable();
     }
 
     private Transform? RootOf(int sceneIndex)

@@ -183,7 +183,7 @@ public sealed partial class GameHeblorController
             leaf.LocalScale = new Vector3(size);
             return;
         }
-        leaf.ScaleTo(size, time);
+        leaf.ScaleTo(size, time).SetRecyclable();
     }
 
     private Transform? LeafAt(int index)
