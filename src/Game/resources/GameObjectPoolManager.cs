@@ -220,9 +220,51 @@ public sealed class GameObjectPoolManager : Singleton<GameObjectPoolManager>
             }
             return pool;
         }
+        // A new pool is made when a template is first used: after a replay that is each new scene's templates, so the
+        // pools the old scene's templates left behind are let go here.
+        ForgetPoolsOfDestroyedTemplates();
         var created = new T { Name = RootName(template) };
         _objectPools[template] = created;
         return created;
+    }
+
+    /// <summary>
+    /// A destroyed template's pool can never hand out again: its parked instances are destroyed, and with none out
+    /// the pool goes with its root. Without this every replay of a game (which reloads its scene and so its templates,
+    /// and clears the pools only when the game ends) would leave its parked instances behind for the process's life.
+    /// Pools of page elements that make no instances (<see cref="NullPool"/>) stay as they are.
+    /// </summary>
+    private void ForgetPoolsOfDestroyedTemplates()
+    {
+        List<GameObject>? emptied = null;
+        foreach (var (template, pool) in _objectPools)
+        {
+            if (EngineObject.IsAlive(template) || pool is NullPool)
+            {
+                continue;
+            }
+            while (pool.Count > 0)
+            {
+                pool.DequeueUnUsed(parked =>
+                {
+                    _disablePool.Remove(parked);
+                    EngineObject.Destroy(parked);
+                });
+            }
+            if (pool.ReferenceCount <= 0)
+            {
+                (emptied ??= []).Add(template);
+            }
+        }
+        if (emptied is null)
+        {
+            return;
+        }
+        foreach (var template in emptied)
+        {
+            RemoveInstRoot(_objectPools[template].Name);
+            _objectPools.Remove(template);
+        }
     }
 
     private void Park(GameObject instance, GameObjectPool pool)

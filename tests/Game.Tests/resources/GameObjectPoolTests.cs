@@ -131,6 +131,41 @@ public sealed class GameObjectPoolTests : IDisposable
         Assert.NotSame(pool, Pools.GetPool<GameObjectPool>(_template));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_templates_parked_instances_go_when_the_next_pool_is_made(bool oneStillOut)
+    {
+        // As a replay has it: the old scene's template dies with its scene, the new scene's template makes a new pool.
+        var instances = Enumerable.Range(0, 4).Select(_ => Pools.FetchObject(_template)!).ToArray();
+        foreach (var instance in instances.Skip(oneStillOut ? 1 : 0))
+        {
+            Pools.ReleaseObject(instance);
+        }
+        var root = GameObject.Find($"GameObjectPoolManager/[Spark|{_template.InstanceId}]")!;
+        EngineObject.Destroy(_template);
+        TestWorld.Steps(1);
+
+        var next = new GameObject("Spark");
+        var fresh = Pools.FetchObject(next)!;
+        TestWorld.Steps(1);
+
+        Assert.All(instances.Skip(oneStillOut ? 1 : 0), i => Assert.False(EngineObject.IsAlive(i)));
+        Assert.Equal(oneStillOut, EngineObject.IsAlive(root));
+        Assert.True(EngineObject.IsAlive(fresh) && fresh.ActiveSelf);
+        if (oneStillOut)
+        {
+            // The one still out parks when it comes back, and goes when a further pool is made.
+            Pools.ReleaseObject(instances[0]);
+            Assert.True(EngineObject.IsAlive(instances[0]));
+            Pools.FetchObject(new GameObject("Other"));
+            TestWorld.Steps(1);
+            Assert.False(EngineObject.IsAlive(instances[0]));
+            Assert.False(EngineObject.IsAlive(root));
+        }
+        Assert.DoesNotContain(_log.Lines, l => l.Type is LogType.Warning or LogType.Error or LogType.Exception);
+    }
+
     [Fact]
     public void A_null_pool_makes_a_fresh_instance_every_time_and_destroys_each_one_given_back()
     {
