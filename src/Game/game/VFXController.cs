@@ -33,15 +33,20 @@ public static class VFXController
     /// <summary>Fetches an instance of the row's template (pooled when the row recovers it, else destroyed on release).</summary>
     public static void FetchEffect(VFXConfig row, Transform? parent, Component? observer, Action<GameObject, float>? loaded, float overrideRecoverTime)
     {
+        FetchInstance(row, parent, observer, instance => OnLoaded(instance, row, observer, loaded, overrideRecoverTime));
+    }
+
+    // Pooled when the row recovers its instances, else destroyed on release.
+    private static void FetchInstance(VFXConfig row, Transform? parent, Component? observer, Action<GameObject?> arrived)
+    {
         var path = PathOf(row);
-        void OnArrived(GameObject? instance) => OnLoaded(instance, row, observer, loaded, overrideRecoverTime);
         if (row.Recover)
         {
-            GameObjectAgent.FetchObjectAsync<GameObjectPool>(parent, path, OnArrived, observer);
+            GameObjectAgent.FetchObjectAsync<GameObjectPool>(parent, path, arrived, observer);
         }
         else
         {
-            GameObjectAgent.FetchObjectAsync<NullPool>(parent, path, OnArrived, observer);
+            GameObjectAgent.FetchObjectAsync<NullPool>(parent, path, arrived, observer);
         }
     }
 
@@ -55,17 +60,23 @@ public static class VFXController
         {
             return;
         }
-        var life = Math.Max(0f, overrideRecoverTime > 0f ? overrideRecoverTime : row.Duration);
-        var transform = obj.Transform;
-        transform.LocalScale = new System.Numerics.Vector3(row.Size);
-        transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        transform.LocalPosition = VelkoUtils.ToVector3(row.Position);
-        VelkoUtils.SetLayer(obj, row.Layer, true);
+        var life = Place(obj, row, overrideRecoverTime);
         loaded?.Invoke(obj, life);
         if (life > 0f)
         {
             CoroutineAgent.WaitForSeconds(life, () => GiveBack(observer, obj), observer);
         }
+    }
+
+    // Scale, zero rotation, position and layer from the row; answers the instance's lifetime.
+    private static float Place(GameObject obj, VFXConfig row, float overrideRecoverTime)
+    {
+        var transform = obj.Transform;
+        transform.LocalScale = new System.Numerics.Vector3(row.Size);
+        transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        transform.LocalPosition = VelkoUtils.ToVector3(row.Position);
+        VelkoUtils.SetLayer(obj, row.Layer, true);
+        return Math.Max(0f, overrideRecoverTime > 0f ? overrideRecoverTime : row.Duration);
     }
 
     // The template's path of each effect name, made once.
@@ -133,18 +144,7 @@ public static class VFXController
             return request;
         }
 
-        private void FetchNow()
-        {
-            var path = PathOf(_row);
-            if (_row.Recover)
-            {
-                GameObjectAgent.FetchObjectAsync<GameObjectPool>(_parent, path, Arrived, _observer);
-            }
-            else
-            {
-                GameObjectAgent.FetchObjectAsync<NullPool>(_parent, path, Arrived, _observer);
-            }
-        }
+        private void FetchNow() => FetchInstance(_row, _parent, _observer, Arrived);
 
         private void OnArrived(GameObject? obj)
         {
@@ -153,12 +153,7 @@ public static class VFXController
                 Release();
                 return;
             }
-            var life = Math.Max(0f, _overrideRecoverTime > 0f ? _overrideRecoverTime : _row.Duration);
-            var transform = obj.Transform;
-            transform.LocalScale = new System.Numerics.Vector3(_row.Size);
-            transform.LocalRotation = System.Numerics.Quaternion.Identity;
-            transform.LocalPosition = VelkoUtils.ToVector3(_row.Position);
-            VelkoUtils.SetLayer(obj, _row.Layer, true);
+            var life = Place(obj, _row, _overrideRecoverTime);
             _loaded?.Invoke(obj, life);
             if (life > 0f)
             {

@@ -178,21 +178,32 @@ public sealed class GameObjectPoolManager : Singleton<GameObjectPoolManager>
         ForgetDestroyedInstances();
         foreach (var pool in _objectPools.Values)
         {
-            while (pool.ReferenceCount < pool.Count)
-            {
-                pool.DequeueUnUsed(parked =>
-                {
-                    _instanceMap.Remove(parked);
-                    _disablePool.Remove(parked);
-                    EngineObject.Destroy(parked);
-                });
-            }
+            DestroyParked(pool, Math.Max(pool.ReferenceCount, 0));
         }
         foreach (var (template, pool) in _objectPools.Where(entry => entry.Value.ReferenceCount <= 0).ToArray())
         {
-            RemoveInstRoot(pool.Name);
-            _objectPools.Remove(template);
+            RemovePool(template, pool);
         }
+    }
+
+    /// <summary>Destroys the oldest parked instances of the pool until at most <paramref name="kept"/> are parked.</summary>
+    private void DestroyParked(GameObjectPool pool, int kept)
+    {
+        while (pool.Count > kept)
+        {
+            pool.DequeueUnUsed(parked =>
+            {
+                _instanceMap.Remove(parked);
+                _disablePool.Remove(parked);
+                EngineObject.Destroy(parked);
+            });
+        }
+    }
+
+    private void RemovePool(GameObject template, GameObjectPool pool)
+    {
+        RemoveInstRoot(pool.Name);
+        _objectPools.Remove(template);
     }
 
     /// <summary>Destroys the root with every parked instance and forgets this manager.</summary>
@@ -243,14 +254,7 @@ public sealed class GameObjectPoolManager : Singleton<GameObjectPoolManager>
             {
                 continue;
             }
-            while (pool.Count > 0)
-            {
-                pool.DequeueUnUsed(parked =>
-                {
-                    _disablePool.Remove(parked);
-                    EngineObject.Destroy(parked);
-                });
-            }
+            DestroyParked(pool, 0);
             if (pool.ReferenceCount <= 0)
             {
                 (emptied ??= []).Add(template);
@@ -262,8 +266,7 @@ public sealed class GameObjectPoolManager : Singleton<GameObjectPoolManager>
         }
         foreach (var template in emptied)
         {
-            RemoveInstRoot(_objectPools[template].Name);
-            _objectPools.Remove(template);
+            RemovePool(template, _objectPools[template]);
         }
     }
 
